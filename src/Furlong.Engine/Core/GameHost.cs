@@ -1,0 +1,162 @@
+namespace Furlong.Engine;
+
+/// <summary>
+/// One run of the game: its objects, clocks, scheduler, store, random generator and systems. The static facades
+/// (<see cref="Time"/>, <see cref="Prefs"/>, <see cref="Physics"/>, …) delegate to <see cref="Current"/>, so a test that
+/// starts a fresh host leaks nothing into the next one. A host steps frames; the window or headless driver around it
+/// decides how long each frame is and renders after it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    static GameHost? current;
+
+    readonly List<EngineSystem> systems = new();
+    int pendingScene = -1;
+
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running.");
+    public static bool HasCurrent => current != null;
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        current = this;
+        TimeState = new TimeState();
+        Objects = new ObjectRegistry(this);
+        Scheduler = new Scheduler(this);
+        Content = new ContentRegistry(this);
+        Random = new Random(Options.Seed);
+        ClockSource = Options.Clock ?? (() => DateTime.Now);
+        Platform = Options.PlatformServices ?? new RecordingPlatform();
+        if (Options.DataFolder != null) DataFolder.EnsureWritable(Options.DataFolder);
+        var logPath = Options.DataFolder == null ? null : System.IO.Path.Combine(Options.DataFolder, "furlong.log");
+        Logger = new Logger(logPath, Options.LogToConsole, Options.KeepLogLines);
+        Prefs = Options.DataFolder == null ? PrefsStore.InMemory() : PrefsStore.Open(Options.DataFolder, Logger);
+        Input = new InputState();
+        Physics = AddSystem(new PhysicsWorld(this));
+        Ui = new UiSystem(this);
+        Audio = AddSystem(new AudioSystem(this));
+    }
+
+    public HostOptions Options { get; }
+    public TimeState TimeState { get; }
+    internal ObjectRegistry Objects { get; }
+    internal Scheduler Scheduler { get; }
+    public ContentRegistry Content { get; }
+    public Random Random { get; private set; }
+    public Func<DateTime> ClockSource { get; set; }
+    public IPlatformServices Platform { get; }
+    public Logger Logger { get; }
+    public PrefsStore Prefs { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public int CurrentScene { get; private set; } = -1;
+    public bool QuitRequested { get; private set; }
+    public IReadOnlyList<GameObject> AllObjects => Objects.All;
+    public int ObjectCount => Objects.Count;
+    public int PendingCallCount => Scheduler.PendingCount;
+    public int RoutineCount => Scheduler.RoutineCount;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Makes this host the one the facades talk to (tests that run two hosts side by side).</summary>
+    public void MakeCurrent() => current = this;
+
+    public void Reseed(int seed) => Random = new Random(seed);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void RequestSceneLoad(int index) => pendingScene = index;
+
+    /// <summary>Loads a scene now (the first scene, before any frame).</summary>
+    public void LoadScene(int index)
+    {
+        Objects.UnloadScene();
+        foreach (var s in systems) s.SceneUnloaded();
+        CurrentScene = index;
+        Content.BuildScene(index);
+    }
+
+    /// <summary>Builds objects with scene semantics: behaviours awake when the build returns.</summary>
+    public T Build<T>(Func<T> build) => Objects.Build(build);
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void Step(float realDeltaTime)
+    {
+        current = this;
+        var t = TimeState;
+        if (!(realDeltaTime >= 0f)) realDeltaTime = 0f;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = realDeltaTime;
+        t.RealTime += realDeltaTime;
+        float dt = Math.Min(realDeltaTime, TimeState.MaxDeltaTime) * t.TimeScale;
+        t.DeltaTime = dt;
+        t.GameTime += dt;
+
+        Input.BeginFrame(realDeltaTime);
+
+        // 1. Start
+        Objects.RunStarts();
+
+        // 2. Fixed steps follow game time.
+        float fdt = t.FixedDeltaTime;
+        if (fdt > 0f)
+        {
+            t.InFixedStep = true;
+            try
+            {
+                while (t.FixedTime + fdt <= t.GameTime + 1e-7)
+                {
+                    t.FixedTime += fdt;
+                    Objects.RunFixedUpdates();
+                    foreach (var s in systems) s.FixedStep(fdt);
+                }
+            }
+            finally { t.InFixedStep = false; }
+        }
+
+        // 3. Input: widget events
+        Ui.DispatchInput();
+
+        // 4. Update
+        Objects.RunUpdates();
+
+        // 5. Scheduled calls, then routines
+        Scheduler.RunDue();
+
+        // 6. LateUpdate, then animators and the other late systems
+        Objects.RunLateUpdates();
+        foreach (var s in systems) s.LateFrame(dt);
+
+        // 7. Removal and scene load
+        Objects.FlushDestroyed();
+        if (pendingScene >= 0)
+        {
+            int index = pendingScene;
+            pendingScene = -1;
+            LoadScene(index);
+        }
+        Input.EndFrame();
+        foreach (var s in systems) s.EndFrame(realDeltaTime);
+        Prefs.Flush();
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in systems) s.Shutdown();
+        Prefs.Flush();
+        Logger.Dispose();
+        if (current == this) current = null;
+    }
+}

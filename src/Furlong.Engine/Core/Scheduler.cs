@@ -1,0 +1,129 @@
+using System.Collections;
+
+namespace Furlong.Engine;
+
+/// <summary>Scheduled calls by name and waiting routines of one host. Work a behaviour schedules dies with it.</summary>
+internal sealed class Scheduler
+{
+    struct Pending
+    {
+        public Behaviour Owner;
+        public string Name;
+        public Action Call;
+        public double Due;
+        public long Seq;
+    }
+
+    readonly GameHost host;
+    readonly List<Pending> pending = new(64);
+    readonly List<Routine> routines = new(64);
+    long seq;
+
+    public Scheduler(GameHost host) => this.host = host;
+
+    public int PendingCount => pending.Count;
+    public int RoutineCount => routines.Count;
+
+    public void Schedule(Behaviour owner, Action call, float delay)
+    {
+        if (owner.IsDestroyed) return;
+        pending.Add(new Pending
+        {
+            Owner = owner, Name = call.Method.Name, Call = call,
+            Due = host.TimeState.Now + Math.Max(0f, delay), Seq = seq++,
+        });
+    }
+
+    public bool IsPending(Behaviour owner, string name)
+    {
+        foreach (var p in pending)
+            if (p.Owner == owner && p.Name == name) return true;
+        return false;
+    }
+
+    public void Cancel(Behaviour owner, string name) => pending.RemoveAll(p => p.Owner == owner && p.Name == name);
+    public void CancelAll(Behaviour owner) => pending.RemoveAll(p => p.Owner == owner);
+
+    public Routine StartRoutine(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (owner.IsDestroyed) { r.IsRunning = false; return r; }
+        Advance(r);
+        if (r.IsRunning) routines.Add(r);
+        return r;
+    }
+
+    public void StopRoutines(Behaviour owner)
+    {
+        foreach (var r in routines) if (r.Owner == owner) r.Stop();
+    }
+
+    /// <summary>Runs the calls whose time has come, earliest first, then the routines that are due.</summary>
+    public void RunDue()
+    {
+        double now = host.TimeState.GameTime;
+        // Calls scheduled while running (even with delay 0) wait for the next frame's pass.
+        long limit = seq;
+        while (true)
+        {
+            int best = -1;
+            for (int i = 0; i < pending.Count; i++)
+            {
+                var p = pending[i];
+                if (p.Due > now || p.Seq >= limit) continue;
+                if (best < 0 || p.Due < pending[best].Due || (p.Due == pending[best].Due && p.Seq < pending[best].Seq))
+                    best = i;
+            }
+            if (best < 0) break;
+            var call = pending[best];
+            pending.RemoveAt(best);
+            if (call.Owner.IsDestroyed) continue;
+            call.Call();
+        }
+
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsRunning || r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
+            if (!IsDue(r)) continue;
+            Advance(r);
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    bool IsDue(Routine r)
+    {
+        if (host.TimeState.FrameCount < r.WakeFrame) return false;
+        return r.Kind switch
+        {
+            WaitKind.GameTime => host.TimeState.GameTime >= r.WakeAt,
+            WaitKind.RealTime => host.TimeState.RealTime >= r.WakeAt,
+            _ => true,
+        };
+    }
+
+    void Advance(Routine r)
+    {
+        if (!r.Body.MoveNext()) { r.IsRunning = false; return; }
+        // A routine never resumes in the frame in which it yielded.
+        r.WakeFrame = host.TimeState.FrameCount + 1;
+        switch (r.Body.Current)
+        {
+            case Wait w when w.Kind == WaitKind.GameTime:
+                r.Kind = WaitKind.GameTime; r.WakeAt = host.TimeState.GameTime + w.Seconds_; break;
+            case Wait w when w.Kind == WaitKind.RealTime:
+                r.Kind = WaitKind.RealTime; r.WakeAt = host.TimeState.RealTime + w.Seconds_; break;
+            default:
+                r.Kind = WaitKind.NextFrame; break;
+        }
+    }
+
+    /// <summary>Drops the calls and routines of behaviours that are gone.</summary>
+    public void Sweep()
+    {
+        pending.RemoveAll(static p => p.Owner.IsDestroyed);
+        foreach (var r in routines) if (r.Owner.IsDestroyed) r.IsRunning = false;
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Furlong.Engine;
+
+public enum Space { World, Self }

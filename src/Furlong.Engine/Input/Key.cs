@@ -1,0 +1,9 @@
+namespace Furlong.Engine;
+
+/// <summary>The keys the game knows (the README's controls table).</summary>
+public enum Key
+{
+    None, Left, Right, Up, Down, W, A, S, D, Space, Enter, Escape, C, P, F11, F3,
+    /// <summary>Gamepad buttons arrive as keys too.</summary>
+    PadA, PadB, PadStart, PadLeftTrigger, PadRightTrigger,
+}

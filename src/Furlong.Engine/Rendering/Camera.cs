@@ -1,0 +1,34 @@
+namespace Furlong.Engine;
+
+/// <summary>The view of the scene. The host draws through the active camera on the object tagged "MainCamera".</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 900f;
+    public Color SkyTop { get; set; } = Color.Hex("#8EC9F0");
+    public Color SkyHorizon { get; set; } = Color.Hex("#DDEFFB");
+    /// <summary>Exponential-squared fog density; 0 = none.</summary>
+    public float FogDensity { get; set; } = 0.006f;
+    public Color FogColor { get; set; } = Color.Hex("#DDEFFB");
+
+    public static Camera? Main
+    {
+        get
+        {
+            var g = GameObject.FindWithTag("MainCamera");
+            return g?.GetComponent<Camera>();
+        }
+    }
+}
+
+public enum LightKind { Directional }
+
+/// <summary>The sun and the sky ambient.</summary>
+public sealed class Light : Component
+{
+    public LightKind Kind { get; set; } = LightKind.Directional;
+    public Color Color { get; set; } = new(255, 244, 224);
+    public float Intensity { get; set; } = 1f;
+    public Color Ambient { get; set; } = new(120, 140, 170);
+}

@@ -1,0 +1,14 @@
+namespace Furlong.Engine;
+
+/// <summary>The root of a widget tree, laid out on a 1280×720 reference canvas scaled to the window.</summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>Canvases paint in ascending order; later ones are on top and get the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    protected internal override void OnAttached() => GameHost.Current.Ui.Register(this);
+    protected internal override void OnRemoved() => GameHost.Current.Ui.Unregister(this);
+}

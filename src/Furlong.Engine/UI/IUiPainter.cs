@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Furlong.Engine;
+
+/// <summary>
+/// What a host offers the widgets to draw with. Coordinates are window pixels, origin top-left. The window host
+/// draws with Raylib; the headless host measures text roughly and draws nothing.
+/// </summary>
+public interface IUiPainter
+{
+    void FillRect(RectF r, Color c);
+    void FillRoundedRect(RectF r, float radius, Color c);
+    void StrokeRoundedRect(RectF r, float radius, float thickness, Color c);
+    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    void FillGradient(RectF r, Color top, Color bottom);
+    void FillCircle(Vector2 centre, float radius, Color c);
+    void StrokeCircle(Vector2 centre, float radius, float thickness, Color c);
+    /// <summary>A ring sector between two radii, angles in degrees clockwise from 12 o'clock.</summary>
+    void FillSector(Vector2 centre, float innerRadius, float outerRadius, float startDeg, float endDeg, Color c);
+    /// <summary>A convex polygon, points in order.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color c);
+    void Line(Vector2 a, Vector2 b, float thickness, Color c);
+    /// <summary>Draws text with its top-left corner at <paramref name="position"/>.</summary>
+    void Text(string text, Vector2 position, float size, Color c, bool bold);
+    Vector2 MeasureText(string text, float size, bool bold);
+    void PushClip(RectF r);
+    void PopClip();
+}
+
+/// <summary>Draws nothing; measures text by a fixed advance per character.</summary>
+public sealed class NullPainter : IUiPainter
+{
+    public static readonly NullPainter Instance = new();
+    public void FillRect(RectF r, Color c) { }
+    public void FillRoundedRect(RectF r, float radius, Color c) { }
+    public void StrokeRoundedRect(RectF r, float radius, float thickness, Color c) { }
+    public void FillGradient(RectF r, Color top, Color bottom) { }
+    public void FillCircle(Vector2 centre, float radius, Color c) { }
+    public void StrokeCircle(Vector2 centre, float radius, float thickness, Color c) { }
+    public void FillSector(Vector2 centre, float innerRadius, float outerRadius, float startDeg, float endDeg, Color c) { }
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) { }
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
+    public void Text(string text, Vector2 position, float size, Color c, bool bold) { }
+    public Vector2 MeasureText(string text, float size, bool bold) => new(text.Length * size * 0.58f, size);
+    public void PushClip(RectF r) { }
+    public void PopClip() { }
+}

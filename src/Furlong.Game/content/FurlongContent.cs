@@ -1,0 +1,26 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>Registers every scene and screen of the game with a host.</summary>
+public static class FurlongContent
+{
+    public const int MenuScene = 0;
+    public const int RaceScene = 1;
+
+    public static void Register(GameHost host)
+    {
+        host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
+        host.Content.RegisterScene(RaceScene, PlaceholderScenes.BuildRace);
+    }
+
+    /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>
+    public static void StartRace(int mode, int level, int? horse)
+    {
+        Prefs.SetInt("Mode", mode);
+        if (horse is { } h) Prefs.SetInt("currenthorse", h);
+        Constants.currentlevel = level;
+        Constants.scenetoload = RaceScene;
+        Scenes.Load(RaceScene);
+    }
+}

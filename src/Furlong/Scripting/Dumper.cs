@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong.Scripting;
+
+/// <summary>Writes the script runner's <c>dump</c>: one JSON object on one line.</summary>
+public static class Dumper
+{
+    static readonly FieldInfo[] StateFields =
+        typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static).OrderBy(f => f.MetadataToken).ToArray();
+
+    public static string Dump(GameHost host)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", host.TimeState.FrameCount);
+            w.WriteNumber("time", Math.Round(host.TimeState.GameTime, 6));
+            w.WriteNumber("unscaledTime", Math.Round(host.TimeState.RealTime, 6));
+            w.WriteNumber("timeScale", host.TimeState.TimeScale);
+            w.WriteNumber("scene", host.CurrentScene);
+
+            w.WriteStartObject("state");
+            foreach (var f in StateFields) { w.WritePropertyName(f.Name); WriteValue(w, f.GetValue(null)); }
+            w.WriteEndObject();
+
+            w.WriteStartObject("prefs");
+            foreach (var key in host.Prefs.Keys) { w.WritePropertyName(key); w.WriteRawValue(host.Prefs.ValueJson(key)); }
+            w.WriteEndObject();
+
+            w.WriteStartArray("screens");
+            foreach (var s in host.Content.ShownScreens) w.WriteStringValue(s.Tag);
+            w.WriteEndArray();
+
+            w.WriteStartArray("buttons");
+            foreach (var b in host.Ui.VisibleOf<Button>())
+            {
+                w.WriteStartObject();
+                w.WriteString("name", b.Name);
+                w.WriteString("tag", b.Tag);
+                w.WriteBoolean("interactable", b.Interactable);
+                w.WriteString("label", b.Label);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+
+            w.WriteStartArray("texts");
+            foreach (var t in host.Ui.VisibleOf<Text>())
+            {
+                w.WriteStartObject();
+                w.WriteString("name", t.Name);
+                w.WriteString("text", t.Value);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+
+            DumpHooks.WriteRace?.Invoke(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    internal static void WriteValue(Utf8JsonWriter w, object? v)
+    {
+        switch (v)
+        {
+            case null: w.WriteNullValue(); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case int i: w.WriteNumberValue(i); break;
+            case float f: w.WriteRawValue(PrefsStore.FloatJson(f)); break;
+            case double d: w.WriteNumberValue(d); break;
+            case string s: w.WriteStringValue(s); break;
+            case IEnumerable e:
+                w.WriteStartArray();
+                foreach (var x in e) WriteValue(w, x);
+                w.WriteEndArray();
+                break;
+            default: w.WriteStringValue(v.ToString()); break;
+        }
+    }
+}
+
+/// <summary>Where the race scene adds its fields to the dump (player, opponents, meters, clock).</summary>
+public static class DumpHooks
+{
+    public static Action<Utf8JsonWriter>? WriteRace { get; set; }
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using Furlong.Engine;
+using Furlong.Game;
+using Furlong.Hosting;
+
+namespace Furlong.Scripting;
+
+/// <summary>
+/// Drives the game by a script, one command a line (<c>#</c> starts a comment). A line that cannot be carried out
+/// stops the run with exit 2 and a message naming the line; a <c>waitfor</c> that times out exits 3.
+/// </summary>
+public sealed class ScriptRunner
+{
+    const float DefaultWaitForTimeout = 30f;
+
+    readonly IFrameDriver driver;
+    readonly TextWriter output;
+    readonly Func<long, bool> frameBudget;
+
+    public ScriptRunner(IFrameDriver driver, TextWriter output, Func<long, bool>? mayRunFrame = null)
+    {
+        this.driver = driver;
+        this.output = output;
+        frameBudget = mayRunFrame ?? (_ => true);
+    }
+
+    GameHost Host => driver.Host;
+
+    /// <summary>True when the game should keep running after the script (it ended without quit).</summary>
+    public bool Run(IEnumerable<string> lines)
+    {
+        int number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw;
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0) continue;
+            try
+            {
+                if (!Execute(line)) return false;
+            }
+            catch (ScriptException e)
+            {
+                throw new ScriptException($"script line {number} '{raw.Trim()}': {e.Message}", e.ExitCode);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Runs one frame; false when the game has stopped.</summary>
+    bool Frame() => frameBudget(Host.TimeState.FrameCount) && driver.Frame();
+
+    bool Execute(string line)
+    {
+        var a = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string cmd = a[0];
+        switch (cmd)
+        {
+            case "wait":
+            {
+                Need(a, 2);
+                float seconds = Float(a[1]);
+                double until = Host.TimeState.RealTime + seconds - 1e-6;
+                while (Host.TimeState.RealTime < until) if (!Frame()) return false;
+                return true;
+            }
+            case "frames":
+            {
+                Need(a, 2);
+                long n = Long(a[1]);
+                for (long i = 0; i < n; i++) if (!Frame()) return false;
+                return true;
+            }
+            case "waitfor":
+            {
+                if (a.Length != 2 && !(a.Length == 4 && a[2] == "timeout")) throw new ScriptException("usage: waitfor NAME [timeout S]");
+                float timeout = a.Length == 4 ? Float(a[3]) : DefaultWaitForTimeout;
+                double until = Host.TimeState.RealTime + timeout;
+                while (!ActiveNamed(a[1]))
+                {
+                    if (Host.TimeState.RealTime >= until) throw new ScriptException($"'{a[1]}' did not appear within {timeout} s", 3);
+                    if (!Frame()) return false;
+                }
+                return true;
+            }
+            case "tap":
+            {
+                Need(a, 2);
+                var b = FindButton(a[1]);
+                if (!b.Interactable) throw new ScriptException($"button '{a[1]}' is not interactable");
+                b.Click();
+                return true;
+            }
+            case "hold":
+                Need(a, 2);
+                FindButton(a[1]).Press();
+                return true;
+            case "release":
+                Need(a, 2);
+                FindButton(a[1]).Release(true);
+                return true;
+            case "swipe":
+            {
+                Need(a, 1);
+                var target = Host.Ui.Visible.OfType<ISwipeTarget>().LastOrDefault()
+                    ?? throw new ScriptException("no swipe area is shown");
+                target.Swipe();
+                return true;
+            }
+            case "key":
+            {
+                Need(a, 3);
+                if (!Enum.TryParse<Key>(a[1], ignoreCase: false, out var key) || key == Key.None || key >= Key.PadA)
+                    throw new ScriptException($"unknown key '{a[1]}'");
+                switch (a[2])
+                {
+                    case "down": Host.Input.SetKey(key, true); return true;
+                    case "up": Host.Input.SetKey(key, false); return true;
+                    case "tap":
+                        Host.Input.SetKey(key, true);
+                        if (!Frame()) return false;
+                        Host.Input.SetKey(key, false);
+                        return true;
+                    default: throw new ScriptException($"key takes down, up or tap, not '{a[2]}'");
+                }
+            }
+            case "axis":
+            {
+                Need(a, 2);
+                float v = Float(a[1]);
+                if (v < -1f || v > 1f) throw new ScriptException("axis takes a value from -1 to 1");
+                Host.Input.AxisOverride = v;
+                return true;
+            }
+            case "set":
+            {
+                if (a.Length < 5 || a[1] != "pref") throw new ScriptException("usage: set pref KEY int|float|text VALUE");
+                string value = string.Join(' ', a.Skip(4));
+                switch (a[3])
+                {
+                    case "int": Host.Prefs.SetInt(a[2], Int(value)); break;
+                    case "float": Host.Prefs.SetFloat(a[2], Float(value)); break;
+                    case "text": Host.Prefs.SetString(a[2], value); break;
+                    default: throw new ScriptException($"pref type must be int, float or text, not '{a[3]}'");
+                }
+                return true;
+            }
+            case "race":
+            {
+                if (a.Length is < 3 or > 4) throw new ScriptException("usage: race MODE LEVEL [HORSE]");
+                int mode = Int(a[1]), level = Int(a[2]);
+                int? horse = a.Length == 4 ? Int(a[3]) : null;
+                FurlongContent.StartRace(mode, level, horse);
+                return Frame();
+            }
+            case "dump":
+                Need(a, 1);
+                output.WriteLine(Dumper.Dump(Host));
+                output.Flush();
+                return true;
+            case "screenshot":
+                Need(a, 2);
+                driver.Screenshot(Path.GetFullPath(a[1]));
+                return true;
+            case "quit":
+                Need(a, 1);
+                return false;
+            default:
+                throw new ScriptException($"unknown command '{cmd}'");
+        }
+    }
+
+    bool ActiveNamed(string name)
+    {
+        foreach (var o in Host.AllObjects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && (o.Name == name || o.Tag == name)) return true;
+        return false;
+    }
+
+    Button FindButton(string name)
+    {
+        Button? found = null;
+        foreach (var b in Host.Ui.VisibleOf<Button>())
+            if (b.IsActiveAndEnabled && (b.Name == name || b.Tag == name)) { found = b; if (b.Interactable) return b; }
+        return found ?? throw new ScriptException($"no shown button is named '{name}'");
+    }
+
+    static void Need(string[] a, int n)
+    {
+        if (a.Length != n) throw new ScriptException($"'{a[0]}' takes {n - 1} argument{(n == 2 ? "" : "s")}");
+    }
+
+    static float Float(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v : throw new ScriptException($"'{s}' is not a number");
+
+    static int Int(string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptException($"'{s}' is not a whole number");
+
+    static long Long(string s) =>
+        long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : throw new ScriptException($"'{s}' is not a count");
+}
