@@ -18,7 +18,7 @@ internal sealed class SvgPainter(int width, int height) : IUiPainter
     static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
     // rgba() rather than fill-opacity: ImageMagick's own SVG renderer ignores the latter.
     static string Rgba(Color c) => $"rgba({c.R},{c.G},{c.B},{F(c.A / 255f)})";
-    static string Fill(Color c) => $"fill=\"{Rgba(c)}\"";
+    static string Fill(Color c) => $"fill=\"{Rgba(c)}\" stroke=\"none\"";
     static string Stroke(Color c, float w) => $"fill=\"none\" stroke=\"{Rgba(c)}\" stroke-width=\"{F(w)}\"";
 
     void Grow(float x0, float y0, float x1, float y1)
