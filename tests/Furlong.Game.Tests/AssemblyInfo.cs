@@ -1,2 +1,2 @@
-// Every test runs its own GameHost, and the engine's facades talk to the current one: one test at a time.
+// Game state and the behaviours' Instance fields are static by design: game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -20,8 +20,8 @@ public sealed class RaceHud
     public Text TotalHurdles = null!, ExcellentCrossed = null!, TotalTime = null!, TotalMeters = null!;
     public List<Image> CareerImages = new();
     public GameObject Buttons = null!, Excellent = null!, Opps = null!, Stuck = null!;
-    public Image PlayerMarker = null!;
-    public List<Image> OpponentMarkers = new();
+    public Slider PlayerMarker = null!;
+    public List<Slider> OpponentMarkers = new();
 
     public static RaceHud Build()
     {
@@ -32,9 +32,7 @@ public sealed class RaceHud
         var t = root.Transform;
 
         // The swipe area lies under every other widget of the HUD.
-        var drag = new GameObject("Drag", t).AddComponent<Image>();
-        drag.Stretch();
-        drag.Color = Color.Clear;
+        new GameObject("Drag", t).AddComponent<SwipeArea>().Stretch();
 
         hud.BuildClock(t);
         hud.BuildRouteMap(t);
@@ -76,20 +74,24 @@ public sealed class RaceHud
         line.CornerRadius = 4f;
         RaceUi.Picture(panel.Transform, "FinishFlag", RaceIcons.Flag, 1f, 0.5f, -8f, 0f, 30f, 30f);
         Color[] silks = { Color.Hex("#E2453C"), Color.Hex("#2F6FD6"), Color.Hex("#8E4FC9"), Color.Hex("#F28A30"), Color.Hex("#5DAA48"), Color.Hex("#F4F4F0") };
+        // One slider per horse over the track line: the value is the horse's progress, the handle its marker.
         for (int n = 1; n <= HorseMarkers; n++)
         {
-            var m = RaceUi.Place(new GameObject("horse" + n + "point", line.Transform).AddComponent<Image>(), 0f, 0.5f, -8f, 0f, 16f, 16f);
-            m.Tag = "horse" + n + "point";
-            m.Color = silks[n - 1];
-            m.CornerRadius = 8f;
+            var m = Marker(panel.Transform, "horse" + n + "point", silks[n - 1], 16f);
             OpponentMarkers.Add(m);
         }
-        PlayerMarker = RaceUi.Place(new GameObject("Player", line.Transform).AddComponent<Image>(), 0f, 0.5f, -12f, 0f, 24f, 24f);
-        PlayerMarker.Tag = "Player";
-        PlayerMarker.Color = RaceUi.Gold;
-        PlayerMarker.CornerRadius = 12f;
-        PlayerMarker.BorderColor = Color.White;
-        PlayerMarker.BorderWidth = 3f;
+        PlayerMarker = Marker(panel.Transform, "Player", RaceUi.Gold, 24f);
+    }
+
+    static Slider Marker(Transform parent, string tag, Color colour, float size)
+    {
+        var s = RaceUi.Place(new GameObject(tag, parent).AddComponent<Slider>(), 0.5f, 0.5f, 0f, 0f, MapWidth, size);
+        s.Tag = tag;
+        s.Interactable = false;
+        s.TrackColor = Color.Clear;
+        s.FillColor = Color.Clear;
+        s.HandleColor = colour;
+        return s;
     }
 
     void BuildCornerButtons(Transform t)

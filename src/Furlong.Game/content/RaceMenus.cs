@@ -159,11 +159,9 @@ public sealed class RaceMenus
 
     static GameObject VolumeBar(Transform panel, string name)
     {
-        var bar = RaceUi.Panel(panel, name, 0.5f, 1f, 0f, -160f, 420f, 36f);
-        bar.CornerRadius = 18f;
-        var fill = RaceUi.Place(new GameObject("Fill", bar.Transform).AddComponent<Image>(), 0f, 0.5f, 6f, 0f, 408f, 24f);
-        fill.Color = RaceUi.Blue;
-        fill.CornerRadius = 12f;
+        var bar = RaceUi.Place(new GameObject(name, panel).AddComponent<Slider>(), 0.5f, 1f, 0f, -160f, 420f, 36f);
+        bar.Value = 1f;
+        bar.FillColor = RaceUi.Blue;
         return bar.GameObject;
     }
 }
