@@ -4,20 +4,15 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>
-/// The widget shapes of the race screens in the game's look: navy rounded panels with a light border, bold labels
-/// with a shadow, rounded buttons, meters with a fill. Positions are reference-canvas units (1280×720) from the
-/// anchored corner.
+/// The race screens' widgets, placed by corner and offset (reference-canvas units, 1280×720) and styled by the
+/// house style of <see cref="UiFactory"/> and <see cref="UiStyle"/>; adds the race's own meter.
 /// </summary>
 public static class RaceUi
 {
-    public static readonly Color Navy = Color.Hex("#1C2A44").WithAlpha(0.9f);
-    public static readonly Color Border = new(226, 234, 246, 210);
-    public static readonly Color Gold = Color.Hex("#F6C233");
-    public static readonly Color Red = Color.Hex("#E2453C");
-    public static readonly Color Blue = Color.Hex("#2F6FD6");
-    public static readonly Color Green = Color.Hex("#4CAF50");
-    public const float Radius = 16f;
-    public const float TitleSize = 48f, ButtonSize = 32f, BodySize = 24f, SmallSize = 20f;
+    public static readonly Color Gold = UiStyle.Gold;
+    public static readonly Color Red = UiStyle.Danger;
+    public static readonly Color Blue = UiStyle.Primary;
+    public const float TitleSize = UiStyle.TitleSize, ButtonSize = UiStyle.ButtonTextSize, BodySize = UiStyle.BodySize, SmallSize = UiStyle.SmallSize;
 
     public static GameObject Canvas(string name, int sortOrder, Transform? parent = null)
     {
@@ -37,21 +32,14 @@ public static class RaceUi
     public static Image Panel(Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
     {
         var img = Place(new GameObject(name, parent).AddComponent<Image>(), ax, ay, x, y, w, h);
-        img.Color = Navy;
-        img.CornerRadius = Radius;
-        img.BorderColor = Border;
-        img.BorderWidth = 2f;
+        UiFactory.Style(img);
         return img;
     }
 
     /// <summary>A dimmed full-screen backdrop that keeps the pointer off the HUD below (a modal menu).</summary>
     public static Image Backdrop(Transform parent, string name)
     {
-        var img = new GameObject(name, parent).AddComponent<Image>();
-        img.Stretch();
-        img.Color = new Color(8, 14, 26, 150);
-        img.BlocksPointer = true;
-        return img;
+        return UiFactory.Scrim(parent, name);
     }
 
     public static Text Label(Transform parent, string name, string value, float size, float ax, float ay, float x, float y,
