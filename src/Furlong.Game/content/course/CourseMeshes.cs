@@ -17,7 +17,7 @@ public static class CourseMeshes
     static readonly Color Wood = Color.Hex("#8A6240");
     static readonly Color Gold = Color.Hex("#F6C233");
 
-    const float RailPostGap = 8f;
+    const float RailPostGap = 10f;
 
     static readonly Dictionary<string, Mesh> cache = new();
 
@@ -41,15 +41,13 @@ public static class CourseMeshes
             b.Box(new Vector3(side * half, 0.75f, 0), new Vector3(0.22f, 1.5f, 0.22f), Post);
             b.Box(new Vector3(side * half, 0.06f, 0), new Vector3(0.5f, 0.12f, 0.9f), Post);
         }
-        float[] heights = { 0.4f, 0.8f, CourseGeometry.HurdleHeight - 0.06f };
-        const int segments = 6;
+        // The top rail is striped; the two below are plain, in the other paint each.
+        const int segments = 5;
         float seg = 2f * half / segments;
-        for (int r = 0; r < heights.Length; r++)
-            for (int k = 0; k < segments; k++)
-            {
-                float x = -half + seg * (k + 0.5f);
-                b.Box(new Vector3(x, heights[r], 0), new Vector3(seg, 0.12f, 0.12f), (k + r) % 2 == 0 ? White : paint);
-            }
+        for (int k = 0; k < segments; k++)
+            b.Box(new Vector3(-half + seg * (k + 0.5f), CourseGeometry.HurdleHeight - 0.07f, 0), new Vector3(seg, 0.14f, 0.14f), k % 2 == 0 ? White : paint);
+        b.Box(new Vector3(0, 0.8f, 0), new Vector3(2f * half, 0.12f, 0.12f), paint);
+        b.Box(new Vector3(0, 0.4f, 0), new Vector3(2f * half, 0.12f, 0.12f), White);
         return b.Build("hurdle");
     });
 
@@ -120,13 +118,12 @@ public static class CourseMeshes
         {
             float x = -face * t * 1.1f;
             b.Box(new Vector3(x, 0.3f + t * 0.6f, 0), new Vector3(1.1f, 0.6f + t * 1.2f, length), Stone);
-            for (int k = 0; k < 12; k++)
+            for (int k = 0; k < 10; k++)
             {
-                float z = -length / 2 + 1f + k * (length - 2f) / 11f;
+                float z = -length / 2 + 1f + k * (length - 2f) / 9f;
                 var shirt = shirts[(int)(CourseNoise.Unit(side, t, k) * shirts.Length) % shirts.Length];
                 float y = 0.6f + t * 1.2f + 0.35f;
                 b.Box(new Vector3(x, y, z), new Vector3(0.45f, 0.7f, 0.5f), shirt);
-                b.Box(new Vector3(x, y + 0.5f, z), new Vector3(0.3f, 0.3f, 0.3f), Color.Hex("#E8B890"));
             }
         }
         float back = -face * 4.2f;
