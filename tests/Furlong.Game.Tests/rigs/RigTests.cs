@@ -145,4 +145,19 @@ public class RigTests
         host.Step(Frame);
         Assert.Equal(state, anim.CurrentStateName);
     }
+
+    [Fact]
+    public void The_rig_preview_shows_the_poses_then_the_coats()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        host.Content.RegisterScene(0, RigPreview.Build);
+        host.LoadScene(0);
+        Run(host, 1f);
+        Assert.NotNull(GameObject.Find("Jumping"));
+        Assert.True(GameObject.Find("Jumping")!.Transform.GetChild(3).GetChild(0).LocalPosition.Y > HorseRig.BodyRest.Y + 1f);
+        Assert.Null(GameObject.Find("palomino"));
+        Run(host, RigPreviewDirector.ShotSeconds);
+        Assert.NotNull(GameObject.Find("palomino"));
+        Assert.Null(GameObject.Find("Jumping"));
+    }
 }
