@@ -19,7 +19,10 @@ public sealed partial class GameManager
             var follower = opponent?.GetComponent<PathFollower>();
             if (follower == null) continue;
             follower.Enabled = true;
-            follower.SetPath(holder.Transform.GetChild(n - 1).Name);
+            var name = holder.Transform.GetChild(n - 1).Name;
+            if (!Paths.Exists(name)) continue;
+            follower.SetPath(name);
+            follower.StartMoving();
         }
     }
 

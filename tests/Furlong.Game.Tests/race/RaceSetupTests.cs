@@ -122,7 +122,7 @@ public class RaceSetupTests
         for (int seed = 1; seed <= 12; seed++)
         {
             using var f = new RaceFixture(seed).Start(mode, level, horse: 2);
-            foreach (var o in f.Opponents()) seen.Add((int)o.GetComponent<PathFollower>()!.Speed);
+            foreach (var o in f.Opponents()) seen.Add((int)o.GetComponent<PathFollower>()!.speed);
         }
         Assert.Subset(allowed.ToHashSet(), seen);
         Assert.Superset(common.ToHashSet(), seen);
@@ -233,6 +233,7 @@ public class RaceSetupTests
         {
             var follower = o.GetComponent<PathFollower>()!;
             Assert.True(follower.Enabled);
+            Assert.True(follower.IsMoving);
             Assert.Equal(holder.Transform.GetChild(n++).Name, follower.PathName);
             Assert.True(Paths.Exists(follower.PathName!));
         }
