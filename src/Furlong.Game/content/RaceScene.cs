@@ -126,12 +126,12 @@ public static class RaceScene
         var silks = HorseSkins.Silks()[0];
         gm.AIhorse = new Prefab("AIhorse", () =>
         {
-            var horse = HorseModel.Build("AIhorse", null, plain, silks);
+            var horse = HorseRig.BuildOpponent("AIhorse", plain, silks);
             horse.AddComponent<PathFollower>().Enabled = false;
             return horse;
         });
         var idleCoat = new Material("chestnut", Color.Hex("#A4532A"));
-        gm.idlehorse = new Prefab("IdleHorse", () => HorseModel.Build("IdleHorse", null, idleCoat, silks, rider: false));
+        gm.idlehorse = new Prefab("IdleHorse", () => HorseRig.BuildStable("IdleHorse", idleCoat));
         gm.idlecars.Add(new Prefab("HorseLorry", () => RaceDressing.Vehicle(0, p)));
         gm.idlecars.Add(new Prefab("Car", () => RaceDressing.Vehicle(1, p)));
     }
@@ -157,7 +157,7 @@ public static class RaceScene
         horse.Transform.Position = new Vector3(StartStands.PlayerX(0), 0, CourseGeometry.StartLineZ - CourseGeometry.StartWalk);
         var parent = new GameObject("HorseParent", horse.Transform) { Tag = "HorseParent" };
         for (int h = 0; h < PrefKeys.HorseCount; h++)
-            HorseModel.Build("Horse" + h, parent.Transform, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h));
+            HorseRig.BuildRidden("Horse" + h, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h)).Transform.SetParent(parent.Transform, false);
         new GameObject("Warp", horse.Transform) { Tag = "warp" };
         return horse;
     }
