@@ -15,12 +15,13 @@ public abstract class Collider : Component
     // ---- the physics world's bookkeeping (see PhysicsWorld) ---------------------------------------------------
     internal PhysicsWorld? World;
     internal long Id;
-    internal ColliderShape? Shape;
+    internal Jitter2.Collision.Shapes.RigidBodyShape? Shape;
     /// <summary>The collider's own body: a static body, or the kinematic body of a character controller.</summary>
     internal RigidBody? OwnBody;
     /// <summary>The rigid body whose physics body holds <see cref="Shape"/>, if any.</summary>
     internal Rigidbody? BodyOwner;
     internal WorldShape Synced;
+    internal System.Numerics.Vector3 SyncedScale;
     internal int SyncedVersion = int.MinValue;
     internal int SyncedStructure = -1;
     internal bool GeometryDirty = true;

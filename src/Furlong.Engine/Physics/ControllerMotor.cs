@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Furlong.Engine;
@@ -51,7 +52,7 @@ internal sealed class ControllerMotor
     public ControllerMotor(PhysicsWorld physics)
     {
         this.physics = physics;
-        sweepPre = proxy => proxy is ColliderShape s && Blocks(s.Owner);
+        sweepPre = proxy => proxy is IColliderShape s && Blocks(s.Owner);
         // A sweep that starts inside a shape reports it at 0 with no normal; depenetration deals with those.
         sweepPost = r => r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
         for (int i = 0; i < MaxCallbackDepth; i++)
@@ -128,7 +129,7 @@ internal sealed class ControllerMotor
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
             {
-                if (candidates[i] is not ColliderShape s || !Blocks(s.Owner)) continue;
+                if (candidates[i] is not RigidBodyShape s || !Blocks(((IColliderShape)s).Owner)) continue;
                 var body = s.RigidBody;
                 JQuaternion o = body.Orientation;
                 JVector p = body.Position, c = pos;
@@ -202,7 +203,7 @@ internal sealed class ControllerMotor
             var sn = -(Vector3)n;
             float l = sn.Length();
             normal = l > 1e-6f ? sn / l : -dir;
-            collider = ((ColliderShape)proxy!).Owner;
+            collider = ((IColliderShape)proxy!).Owner;
             return true;
         }
         distance = 0f;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Furlong.Engine;
@@ -7,20 +9,31 @@ namespace Furlong.Engine;
 // Finding this step's overlaps and contacts, and sending the trigger and contact callbacks.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Solid colliders closer than this, in units, count as touching (resting bodies float about this close).</summary>
-    const float ContactOffset = 0.02f;
-
     readonly Dictionary<ulong, PhysicsPair> pairs = new(256);
     readonly List<PhysicsPair> seenPairs = new(256);
     readonly List<PhysicsPair> endedPairs = new(64);
     readonly Stack<PhysicsPair> pairPool = new(64);
     readonly List<IDynamicTreeProxy> pairCandidates = new(64);
+    readonly Dictionary<ulong, RigidBodyShape> shapesById = new(1024);
 
     void DetectPairs()
     {
         seenPairs.Clear();
         endedPairs.Clear();
         int step = StepCount;
+        DetectTriggers(step);
+        DetectContacts(step);
+        foreach (var kv in pairs)
+            if (kv.Value.SeenStep != step) endedPairs.Add(kv.Value);
+        for (int i = 0; i < endedPairs.Count; i++)
+            if (pairs.TryGetValue(endedPairs[i].Key, out var p) && p == endedPairs[i]) pairs.Remove(p.Key);
+    }
+
+    /// <summary>Trigger overlaps by explicit query: Jitter never pairs a kinematic or static mover with a trigger.
+    /// Every collider of a rigid body or controller is tested against the triggers its box touches (and, when it is
+    /// a trigger itself, against every collider its box touches).</summary>
+    void DetectTriggers(int step)
+    {
         var tree = world.DynamicTree;
         for (int i = 0; i < movers.Count; i++)
         {
@@ -28,32 +41,45 @@ public sealed partial class PhysicsWorld
             var sa = a.Shape;
             if (sa == null || !a.IsActiveAndEnabled) continue;
             var box = sa.WorldBoundingBox;
-            box.Min -= new JVector(ContactOffset);
-            box.Max += new JVector(ContactOffset);
             pairCandidates.Clear();
             tree.Query(pairCandidates, in box);
             for (int k = 0; k < pairCandidates.Count; k++)
             {
-                if (pairCandidates[k] is not ColliderShape sb || sb == sa) continue;
-                var b = sb.Owner;
+                if (pairCandidates[k] is not RigidBodyShape sb || sb == sa) continue;
+                var b = ((IColliderShape)sb).Owner;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
                 // A pair of two movers is found from both sides: keep the first.
                 if (b.MoverIndex >= 0 && b.MoverIndex < i && movers[b.MoverIndex] == b) continue;
-                if (!b.IsActiveAndEnabled || SameOwner(a, b)) continue;
-                if (a.IsTrigger || b.IsTrigger)
-                {
-                    if (Overlaps(sa, sb)) Found(a, b, true, default, default, 0f, step);
-                }
-                else if (IsDynamic(a) || IsDynamic(b))
-                {
-                    if (Touches(sa, sb, out var point, out var normal, out var separation))
-                        Found(a, b, false, point, normal, separation, step);
-                }
+                if (!b.IsActiveAndEnabled || SameOwner(a, b) || !Overlaps(sa, sb)) continue;
+                Found(a, b, true, default, default, 0f, step);
             }
         }
-        foreach (var kv in pairs)
-            if (kv.Value.SeenStep != step) endedPairs.Add(kv.Value);
-        for (int i = 0; i < endedPairs.Count; i++)
-            if (pairs.TryGetValue(endedPairs[i].Key, out var p) && p == endedPairs[i]) pairs.Remove(p.Key);
+    }
+
+    /// <summary>Solid contacts from Jitter's own contact list: only pairs with a dynamic body reach it, which is
+    /// exactly the pairs that report contacts.</summary>
+    void DetectContacts(int step)
+    {
+        // Sleeping islands keep their contacts in the inactive part: reading both keeps a resting pair touching.
+        var contacts = world.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            uint used = cd.UsageMask & ContactData.MaskContactAll;
+            if (used == 0) continue;
+            if (!shapesById.TryGetValue(cd.Key.Key1, out var s1) || !shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+            var a = ((IColliderShape)s1).Owner;
+            var b = ((IColliderShape)s2).Owner;
+            if (a.IsTrigger || b.IsTrigger || !a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+            ref var contact = ref cd.Contact3;
+            if ((used & ContactData.MaskContact0) != 0) contact = ref cd.Contact0;
+            else if ((used & ContactData.MaskContact1) != 0) contact = ref cd.Contact1;
+            else if ((used & ContactData.MaskContact2) != 0) contact = ref cd.Contact2;
+            Vector3 point = (Vector3)s1.RigidBody.Position + (Vector3)contact.RelativePosition1;
+            // Jitter's normal pushes body 2 (the second shape's) away from body 1.
+            Vector3 normalTowardA = -(Vector3)contact.Normal;
+            Found(a, b, false, point, normalTowardA, 0f, step);
+        }
     }
 
     static bool IsDynamic(Collider c) => c.BodyOwner is { IsKinematic: false };
@@ -76,33 +102,13 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    static bool Overlaps(ColliderShape sa, ColliderShape sb)
+    static bool Overlaps(RigidBodyShape sa, RigidBodyShape sb)
     {
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
         return NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb);
-    }
-
-    static bool Touches(ColliderShape sa, ColliderShape sb, out Vector3 point, out Vector3 normalTowardA, out float separation)
-    {
-        var ba = sa.RigidBody;
-        var bb = sb.RigidBody;
-        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
-        JVector pa = ba.Position, pb = bb.Position;
-        if (NarrowPhase.Collision(in sa, in sb, in oa, in ob, in pa, in pb, out var pointA, out var pointB, out var n, out var penetration)
-            && penetration > -ContactOffset)
-        {
-            point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
-            // Jitter's normal points from A into B.
-            normalTowardA = -(Vector3)n;
-            separation = -penetration;
-            return true;
-        }
-        point = normalTowardA = default;
-        separation = 0f;
-        return false;
     }
 
     void Found(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalTowardA, float separation, int step)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Furlong.Engine;
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
 
     void InitQueries()
     {
-        rayPre = proxy => proxy is ColliderShape s && Accepts(s.Owner, queryMask, queryTriggers);
+        rayPre = proxy => proxy is IColliderShape s && Accepts(s.Owner, queryMask, queryTriggers);
         // A ray that starts inside a collider reports it at distance 0 with no normal: such a hit is skipped.
         rayPost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
     }
@@ -50,7 +51,7 @@ public sealed partial class PhysicsWorld
         queryTriggers = triggers;
         if (!world.DynamicTree.RayCast(origin, dir, reach, rayPre, rayPost, out var proxy, out var normal, out var lambda))
             return false;
-        var c = ((ColliderShape)proxy!).Owner;
+        var c = ((IColliderShape)proxy!).Owner;
         hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal), lambda);
         return true;
     }
@@ -84,7 +85,7 @@ public sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         for (int i = 0; i < queryCandidates.Count; i++)
         {
-            if (queryCandidates[i] is not ColliderShape s || !Accepts(s.Owner, layerMask, triggers)) continue;
+            if (queryCandidates[i] is not RigidBodyShape s || !Accepts(((IColliderShape)s).Owner, layerMask, triggers)) continue;
             var body = s.RigidBody;
             JQuaternion o = body.Orientation;
             JVector p = body.Position;
@@ -99,7 +100,7 @@ public sealed partial class PhysicsWorld
                 var point = SupportPrimitives.CreatePoint();
                 overlap = NarrowPhase.Overlap(in point, in s, in identity, in o, in c, in p);
             }
-            if (overlap) results.Add(s.Owner);
+            if (overlap) results.Add(((IColliderShape)s).Owner);
         }
         return results.Count;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -35,11 +36,13 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        if (wakeAll) WakeDynamicBodies();
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
             if (rb.Body == null || !rb.MassDirty) continue;
             rb.MassDirty = false;
+            Wake(rb);
             try { rb.Body.SetMassInertia(rb.Mass); }
             catch (InvalidOperationException)
             {
@@ -82,6 +85,7 @@ public sealed partial class PhysicsWorld
             b.AllowedMotion = rb.IsKinematic ? MotionAxes.All : ToMotionAxes(rb.Constraints);
             if (rb.IsKinematic) b.AngularVelocity = JVector.Zero;
             rb.WrittenVersion = int.MinValue;
+            Wake(rb);
         }
         if (rb.IsKinematic)
         {
@@ -94,6 +98,7 @@ public sealed partial class PhysicsWorld
             b.Position = t.Position;
             b.Orientation = t.Rotation;
             rb.WrittenVersion = t.Version;
+            Wake(rb);
         }
     }
 
@@ -109,8 +114,20 @@ public sealed partial class PhysicsWorld
         return axes;
     }
 
+    static void Wake(Rigidbody rb)
+    {
+        if (rb.Body is { } b && !rb.IsKinematic && !b.IsActive) b.SetActivationState(true);
+    }
+
+    void WakeDynamicBodies()
+    {
+        wakeAll = false;
+        for (int i = 0; i < rigidbodies.Count; i++) Wake(rigidbodies[i]);
+    }
+
     void RemoveBody(Rigidbody rb)
     {
+        wakeAll = true;
         var body = rb.Body!;
         rb.Body = null;
         // Its shapes leave the world with it; their colliders fall back to static bodies at the next sync.
@@ -118,6 +135,7 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             if (c.BodyOwner != rb) continue;
+            if (c.Shape != null) shapesById.Remove(c.Shape.ShapeId);
             c.Shape = null;
             c.BodyOwner = null;
         }
@@ -134,21 +152,32 @@ public sealed partial class PhysicsWorld
         }
         var t = c.Transform;
         int v = t.Version;
-        if (c.Shape != null && !c.GeometryDirty && v == c.SyncedVersion && c.SyncedStructure == structureVersion) return;
+        if (c.Shape != null && !c.GeometryDirty && c.SyncedStructure == structureVersion)
+        {
+            if (v == c.SyncedVersion) return;
+            // A collider on its rigid body's own object rides with the body: only a new scale changes its shape.
+            if (c.BodyOwner != null && c.BodyOwner.GameObject == c.GameObject && t.LossyScale == c.SyncedScale)
+            {
+                c.SyncedVersion = v;
+                return;
+            }
+        }
 
         var rb = c is CharacterController ? null : FindBody(c);
         var ws = c.ComputeWorldShape();
         if (c.Shape != null && (c.BodyOwner != rb || !ws.SameSize(c.Synced))) DetachShape(c);
 
+        if (c.Shape != null && rb != null && !PlaceOnBody(c, rb, ws, false)) DetachShape(c);
         if (c.Shape == null) AttachShape(c, rb, ws);
-        else if (rb != null) PlaceOnBody(c, rb, ws, false);
-        else if (c is not CharacterController && (ws.Position != c.Synced.Position || ws.Rotation != c.Synced.Rotation))
+        else if (rb == null && c is not CharacterController && (ws.Position != c.Synced.Position || ws.Rotation != c.Synced.Rotation))
         {
             c.OwnBody!.Position = ws.Position;
             c.OwnBody.Orientation = ws.Rotation;
+            if (!c.IsTrigger) wakeAll = true;
         }
 
         c.Synced = ws;
+        c.SyncedScale = t.LossyScale;
         c.SyncedVersion = v;
         c.SyncedStructure = structureVersion;
         c.GeometryDirty = false;
@@ -178,42 +207,58 @@ public sealed partial class PhysicsWorld
         if (controller) body.AffectedByGravity = false;
         body.Position = ws.Position;
         body.Orientation = ws.Rotation;
-        var shape = new ColliderShape(c, ws, JVector.Zero, JMatrix.Identity);
+        var shape = ColliderShapes.Plain(c, ws);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        shapesById[shape.ShapeId] = shape;
         c.Shape = shape;
         c.OwnBody = body;
         c.BodyOwner = null;
     }
 
+    /// <summary>Offsets below these (units, quaternion dot) count as none: the shape sits at its body's origin.</summary>
+    const float OriginTolerance = 1e-5f;
+    const float TurnTolerance = 1e-6f;
+
     /// <summary>Puts (or re-places) a collider's shape on its rigid body, in the body's frame. The frame is the rigid
-    /// body's transform, where the body will stand after this step whatever its lag.</summary>
-    static void PlaceOnBody(Collider c, Rigidbody rb, in WorldShape ws, bool create)
+    /// body's transform, where the body will stand after this step whatever its lag. Returns false when a plain
+    /// shape would have to move off its body's origin: the caller builds a new one.</summary>
+    bool PlaceOnBody(Collider c, Rigidbody rb, in WorldShape ws, bool create)
     {
         var bt = rb.Transform;
         var inv = Quaternion.Conjugate(bt.Rotation);
         var relPos = Vector3.Transform(ws.Position - bt.Position, inv);
         var relRot = Quaternion.Normalize(inv * ws.Rotation);
+        bool atOrigin = relPos.LengthSquared() < OriginTolerance * OriginTolerance
+            && MathF.Abs(relRot.W) > 1f - TurnTolerance;
         var m = JMatrix.CreateFromQuaternion(relRot);
         if (create)
         {
-            var shape = new ColliderShape(c, ws, relPos, m);
+            RigidBodyShape shape = atOrigin && c.GameObject == rb.GameObject
+                ? ColliderShapes.Plain(c, ws)
+                : ColliderShapes.Offset(c, ws, relPos, m);
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapesById[shape.ShapeId] = shape;
+            Wake(rb);
             c.Shape = shape;
             c.BodyOwner = rb;
             c.OwnBody = null;
             rb.MassDirty = true;
-            return;
+            return true;
         }
-        var s = c.Shape!;
+        if (c.Shape is not ColliderShapes.Transformed s) return atOrigin;
         JVector jp = relPos;
         if (s.Translation != jp) s.Translation = jp;
         if (!s.Transformation.Equals(m)) s.Transformation = m;
+        return true;
     }
 
     void DetachShape(Collider c)
     {
+        shapesById.Remove(c.Shape!.ShapeId);
         if (c.OwnBody != null)
         {
+            // Whatever rested on it must notice it is gone.
+            if (c is not CharacterController && !c.IsTrigger) wakeAll = true;
             world.Remove(c.OwnBody);
             c.OwnBody = null;
         }
@@ -221,6 +266,7 @@ public sealed partial class PhysicsWorld
         {
             body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             owner.MassDirty = true;
+            wakeAll = true;
         }
         c.Shape = null;
         c.BodyOwner = null;
@@ -241,8 +287,12 @@ public sealed partial class PhysicsWorld
             {
                 FollowTarget(b, rb.KinematicTarget, rb.KinematicTargetRotation, inv);
             }
-            else
+            else if (rb.HasPendingVelocity || rb.HasPendingAngularVelocity || rb.PendingForce != Vector3.Zero
+                     || rb.PendingAcceleration != Vector3.Zero || rb.PendingImpulse != Vector3.Zero
+                     || rb.PendingVelocityChange != Vector3.Zero)
             {
+                // Only touched when asked: setting a velocity wakes a sleeping body.
+                Wake(rb);
                 Vector3 v = rb.HasPendingVelocity ? rb.PendingVelocity : b.Velocity;
                 float invMass = 1f / rb.Mass;
                 v += (rb.PendingForce * invMass + rb.PendingAcceleration) * dt + rb.PendingImpulse * invMass + rb.PendingVelocityChange;

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Furlong.Engine;
@@ -12,7 +14,11 @@ namespace Furlong.Engine;
 // that rigid body's Jitter body; any other collider is static and has a static body of its own that follows its
 // transform whenever code moves it (Transform.Version says when). A character controller has a kinematic capsule
 // of its own, kept upright. Dynamic bodies drive their transforms; kinematic ones follow theirs (the step gives
-// them the velocity that reaches the transform, so they push dynamic bodies properly). Nothing sleeps.
+// them the velocity that reaches the transform, so they push dynamic bodies properly). Dynamic bodies at rest
+// sleep (most of a step's cost is resting hurdles otherwise); sleep never changes an event: overlaps are found by
+// query whatever the body's state, contacts are read from sleeping islands too, and anything that should move a
+// sleeper wakes it (a velocity, force or impulse, a teleport, a change of shape, mass, constraints or kind, a
+// change of gravity, a solid static collider moved or removed).
 //
 // One physics step (after FixedUpdate of all behaviours):
 //   1. sync: rigid bodies and colliders added, removed, enabled, disabled, reshaped or moved by code since the
@@ -20,8 +26,10 @@ namespace Furlong.Engine;
 //   2. pending velocities, forces and impulses go to dynamic bodies; kinematic bodies get their following velocity;
 //   3. Jitter steps once, single-threaded, in its deterministic solve mode;
 //   4. dynamic bodies write their pose back to their transforms;
-//   5. an explicit overlap pass finds this step's pairs (Jitter's own narrow phase misses kinematic and static
-//      pairs): every collider of a rigid body or character controller is tested against what its box touches;
+//   5. this step's pairs are found: trigger overlaps by an explicit overlap pass (Jitter's narrow phase never pairs
+//      a kinematic or static mover with a trigger): every collider of a rigid body or character controller is
+//      tested against the triggers its box touches; solid contacts from Jitter's own contact list, which holds
+//      exactly the pairs with a dynamic body;
 //   6. events go out: exits first, then enters and stays, in the order the pairs were found.
 //
 // Which pairs report (the event matrix):
@@ -62,6 +70,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<PhysicsDebugContact> debugContacts = new(MaxDebugContacts);
     long nextColliderId = 1;
     int structureVersion;
+    bool wakeAll;
     Vector3 gravity = DefaultGravity;
 
     internal readonly ControllerMotor Motor;
@@ -81,7 +90,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            AllowDeactivation = true,
             Gravity = gravity,
             BroadPhaseFilter = new SolidPairFilter(),
         };
@@ -99,8 +108,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         set
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) return;
+            if (value == gravity) return;
             gravity = value;
             world.Gravity = value;
+            wakeAll = true;
+            WakeDynamicBodies();
         }
     }
 
@@ -114,6 +126,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     public ListView<PhysicsDebugContact> RecentContacts => new(debugContacts);
 
     public int ColliderCount => colliders.Count;
+    /// <summary>Where the last step spent its time (for benchmarks and --stats).</summary>
+    public PhysicsStepTimings LastStepTimings { get; private set; }
     public int StepCount { get; private set; }
 
     // ---- registration ----------------------------------------------------------------------------------------
@@ -155,13 +169,19 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (dt <= 0f) return;
         StepCount++;
+        long t0 = Stopwatch.GetTimestamp();
         Sync();
+        long t1 = Stopwatch.GetTimestamp();
         PrepareBodies(dt);
         world.Step(dt, false);
         FinishBodies();
+        long t2 = Stopwatch.GetTimestamp();
         debugContacts.Clear();
         DetectPairs();
         DispatchEvents();
+        long t3 = Stopwatch.GetTimestamp();
+        double us = 1e6 / Stopwatch.Frequency;
+        LastStepTimings = new PhysicsStepTimings((t1 - t0) * us, (t2 - t1) * us, (t3 - t2) * us);
     }
 
     /// <summary>Brings the physics world up to date with the scene now rather than at the next step.</summary>
@@ -174,12 +194,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (debugContacts.Count < MaxDebugContacts) debugContacts.Add(new PhysicsDebugContact(point, normal, fromController));
     }
 
-    /// <summary>Keeps trigger shapes and disabled colliders out of Jitter's collision response.</summary>
+    /// <summary>Keeps trigger shapes, disabled colliders and pairs without a dynamic body out of Jitter's narrow phase.</summary>
     sealed class SolidPairFilter : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is ColliderShape a && proxyB is ColliderShape b
-            && !a.Owner.IsTrigger && !b.Owner.IsTrigger
-            && a.Owner.IsActiveAndEnabled && b.Owner.IsActiveAndEnabled;
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
+            // Only pairs with a dynamic side get a response (and cost narrow-phase work).
+            if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
+            var a = ((IColliderShape)sa).Owner;
+            var b = ((IColliderShape)sb).Owner;
+            return !a.IsTrigger && !b.IsTrigger && a.IsActiveAndEnabled && b.IsActiveAndEnabled && !SameOwner(a, b);
+        }
     }
 }

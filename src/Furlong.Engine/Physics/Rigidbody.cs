@@ -85,6 +85,10 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body takes part in the simulation and is moved by it.</summary>
     public bool IsDynamic => !isKinematic;
 
+    /// <summary>True while a dynamic body rests and is left out of the simulation (it wakes when anything would
+    /// move it; its events go on as before).</summary>
+    public bool IsSleeping => Body is { IsActive: false } && !isKinematic;
+
     /// <summary>Pushes a dynamic body at its next step; ignored by a kinematic body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

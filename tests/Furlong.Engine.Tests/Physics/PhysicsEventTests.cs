@@ -87,12 +87,16 @@ public class PhysicsEventTests
         Assert.Equal(1, rt.Count("TriggerEnter"));
     }
 
-    [Fact]
-    public void Contact_stays_while_touching_and_carries_the_other_side()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contact_stays_while_touching_and_carries_the_other_side(bool crateMadeFirst)
     {
         using var s = new PhysicsScene();
-        s.Ground();
+        if (!crateMadeFirst) s.Ground();
         var box = s.Box("Crate", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        var ground = crateMadeFirst ? s.Ground() : GameObject.Find("Ground")!;
+        var onGround = PhysicsScene.Record(ground);
         PhysicsScene.Body(box, kinematic: false);
         var r = PhysicsScene.Record(box);
 
@@ -105,6 +109,10 @@ public class PhysicsEventTests
         Assert.Equal("Ground", c.GameObject.Name);
         Assert.Null(c.Rigidbody);
         Assert.True(c.Normal.Y > 0.9f, $"normal {c.Normal}");
+        Assert.InRange(c.GetContact(0).Point.Y, -0.05f, 0.05f);
+        Assert.Equal(1, onGround.Count("CollisionEnter"));
+        Assert.True(onGround.LastCollision!.Normal.Y < -0.9f, $"ground's normal {onGround.LastCollision.Normal}");
+        Assert.Same(box.GetComponent<Rigidbody>(), onGround.LastCollision.Rigidbody);
     }
 
     [Fact]

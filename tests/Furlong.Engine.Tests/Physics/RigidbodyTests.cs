@@ -104,4 +104,44 @@ public class RigidbodyTests
         Assert.True(Physics.Raycast(new Vector3(5f, 10f, -5f), Vector3.UnitZ, out var hit));
         Assert.Equal(5.5f, hit.Distance, 3);
     }
+
+    public enum Wake { Velocity, Impulse, Gravity, GroundRemoved, Teleport }
+
+    [Theory]
+    [InlineData(Wake.Velocity)]
+    [InlineData(Wake.Impulse)]
+    [InlineData(Wake.Gravity)]
+    [InlineData(Wake.GroundRemoved)]
+    [InlineData(Wake.Teleport)]
+    public void A_resting_body_sleeps_without_ending_its_events_and_wakes_when_something_would_move_it(Wake wake)
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var crate = s.Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var rb = PhysicsScene.Body(crate, kinematic: false);
+        s.Box("Zone", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 3f, 3f), trigger: true);
+        var r = PhysicsScene.Record(crate);
+
+        s.Seconds(4f);
+        Assert.True(rb.IsSleeping);
+        int stays = r.Count("CollisionStay");
+        s.Seconds(0.5f);
+        Assert.True(r.Count("CollisionStay") > stays);
+        Assert.Equal(0, r.Count("CollisionExit") + r.Count("TriggerExit"));
+        Assert.Equal(1, r.Count("TriggerEnter"));
+
+        var start = crate.Transform.Position;
+        switch (wake)
+        {
+            case Wake.Velocity: rb.Velocity = new Vector3(0f, 5f, 0f); break;
+            case Wake.Impulse: rb.AddForce(new Vector3(0f, 5f, 0f), ForceMode.Impulse); break;
+            case Wake.Gravity: Physics.Gravity = new Vector3(0f, 9.81f, 0f); break;
+            case Wake.GroundRemoved: GameObject.Destroy(ground); break;
+            case Wake.Teleport: crate.Transform.Position = new Vector3(0f, 3f, 0f); break;
+        }
+        s.Seconds(0.3f);
+
+        Assert.False(rb.IsSleeping);
+        Assert.True(Vector3.Distance(crate.Transform.Position, start) > 0.2f, $"did not move: {crate.Transform.Position}");
+    }
 }
