@@ -23,7 +23,6 @@ public abstract class Collider : Component
     internal WorldShape Synced;
     internal System.Numerics.Vector3 SyncedScale;
     internal int SyncedVersion = int.MinValue;
-    internal int SyncedStructure = -1;
     internal bool GeometryDirty = true;
     internal int MoverIndex = -1;
 

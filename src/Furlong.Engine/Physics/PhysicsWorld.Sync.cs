@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
             rb.WrittenVersion = t.Version;
             rb.KinematicTarget = t.Position;
             rb.KinematicTargetRotation = t.Rotation;
-            structureVersion++;
+            MarkCollidersBelow(rb.Transform);
         }
         var b = rb.Body;
         if (rb.SettingsDirty)
@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
             c.BodyOwner = null;
         }
         world.Remove(body);
-        structureVersion++;
+        MarkCollidersBelow(rb.Transform);
     }
 
     void SyncCollider(Collider c)
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
         }
         var t = c.Transform;
         int v = t.Version;
-        if (c.Shape != null && !c.GeometryDirty && c.SyncedStructure == structureVersion)
+        if (c.Shape != null && !c.GeometryDirty)
         {
             if (v == c.SyncedVersion) return;
             // A collider on its rigid body's own object rides with the body: only a new scale changes its shape.
@@ -179,7 +179,6 @@ public sealed partial class PhysicsWorld
         c.Synced = ws;
         c.SyncedScale = t.LossyScale;
         c.SyncedVersion = v;
-        c.SyncedStructure = structureVersion;
         c.GeometryDirty = false;
     }
 

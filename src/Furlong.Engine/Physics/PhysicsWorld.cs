@@ -69,7 +69,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> movers = new(64);
     readonly List<PhysicsDebugContact> debugContacts = new(MaxDebugContacts);
     long nextColliderId = 1;
-    int structureVersion;
     bool wakeAll;
     Vector3 gravity = DefaultGravity;
 
@@ -149,7 +148,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Register(Rigidbody rb)
     {
         rigidbodies.Add(rb);
-        structureVersion++;
+        MarkCollidersBelow(rb.Transform);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -157,11 +156,18 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (rb.Body != null) RemoveBody(rb);
         rigidbodies.Remove(rb);
         rb.World = null;
-        structureVersion++;
+        MarkCollidersBelow(rb.Transform);
     }
 
-    /// <summary>Something changed which colliders belong to which rigid body.</summary>
-    internal void StructureChanged() => structureVersion++;
+    /// <summary>A rigid body came, went or changed state: the colliders it may hold look again for their body at the
+    /// next sync (moving a collider to another parent is noticed through its transform's version).</summary>
+    internal static void MarkCollidersBelow(Transform t)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) c.GeometryDirty = true;
+        for (int i = 0; i < t.ChildCount; i++) MarkCollidersBelow(t.GetChild(i));
+    }
 
     // ---- the step --------------------------------------------------------------------------------------------
 

@@ -118,4 +118,31 @@ public class PhysicsQueryTests
         Assert.True(b.Contains(new Vector3(1.9f, 0f, 10.9f)) && !b.Contains(new Vector3(0f, 0f, 11.1f)));
         Assert.True(b.Intersects(new Bounds(new Vector3(0f, 0f, 11.5f), Vector3.One)));
     }
+
+    [Fact]
+    public void The_debug_view_lists_active_shapes_in_world_space()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 1f), trigger: true);
+        var log = new GameObject("Log");
+        log.Transform.Position = new Vector3(3f, 0f, 0f);
+        var capsule = log.AddComponent<CapsuleCollider>();
+        capsule.Direction = 0;
+        capsule.Height = 4f;
+        s.Controller("Horse", Vector3.Zero);
+        s.Box("Hidden", Vector3.Zero, Vector3.One).SetActive(false);
+        s.Frames(2);
+
+        var shapes = s.World.DebugShapes.ToDictionary(d => d.Collider.Name);
+
+        Assert.Equal(3, shapes.Count);
+        Assert.Equal(PhysicsDebugKind.Trigger, shapes["Gate"].Kind);
+        Assert.Equal(new Vector3(2f, 2f, 1f), shapes["Gate"].Size);
+        Assert.Equal(PhysicsDebugKind.Solid, shapes["Log"].Kind);
+        var axis = Vector3.TransformNormal(Vector3.UnitY, shapes["Log"].World);
+        Assert.Equal(1f, MathF.Abs(axis.X), 4);
+        Assert.Equal(4f, shapes["Log"].Height, 4);
+        Assert.Equal(PhysicsDebugKind.Controller, shapes["Horse"].Kind);
+        Assert.Equal(new Vector3(0f, 1f, 0f), shapes["Horse"].World.Translation);
+    }
 }

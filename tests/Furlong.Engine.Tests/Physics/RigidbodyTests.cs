@@ -25,6 +25,33 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_rigid_body_added_at_run_time_carries_the_colliders_under_it_until_it_is_removed()
+    {
+        using var s = new PhysicsScene();
+        var horse = s.Box("Horse", Vector3.Zero, Vector3.One);
+        var leg = s.Box("Leg", new Vector3(0f, -1f, 0f), new Vector3(0.3f, 1f, 0.3f));
+        leg.Transform.SetParent(horse.Transform);
+        s.Box("Water", new Vector3(0f, -1.2f, 0f), new Vector3(3f, 0.5f, 3f), trigger: true);
+        var r = PhysicsScene.Record(horse);
+        s.Frames(3);
+        Assert.Empty(r.Events);
+
+        var rb = Rigidbody.TryAdd(horse)!;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        s.Frames(3);
+        Assert.Equal(new[] { "TriggerEnter:Water" }, r.Events);
+        Assert.Same(rb, leg.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        GameObject.Destroy(rb);
+        s.Frames(3);
+        Assert.Equal(new[] { "TriggerEnter:Water", "TriggerExit:Water" }, r.Events);
+        Assert.Null(leg.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(0f, -1f, -5f), Vector3.UnitZ, out var hit, 10f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Leg", hit.GameObject.Name);
+    }
+
+    [Fact]
     public void Adding_a_second_rigid_body_yields_none()
     {
         using var s = new PhysicsScene();
