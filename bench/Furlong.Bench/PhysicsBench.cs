@@ -53,7 +53,7 @@ internal static class PhysicsBench
         Console.WriteLine($"physics step, one thread, deterministic solve; {repeats} runs of {steps} steps per line.");
         Console.WriteLine("Times in microseconds per step: the median run's mean, p99 and split, and the best run's mean");
         Console.WriteLine("(on a shared machine the best run is the fairest figure).");
-        Console.WriteLine("copies colliders bodies  hurdles      step    p99  (sync  solve events)   best  bytes/step  move+frame");
+        Console.WriteLine("copies colliders bodies  hurdles      step    p99  (sync  solve events)   best  bytes/step  move+frame  bytes");
         Measure(1, steps, false, print: false); // warms the JIT up
         foreach (int copies in new[] { 1, 2, 4 })
             foreach (bool dynamicHurdles in new[] { false, true })
@@ -66,11 +66,11 @@ internal static class PhysicsBench
     }
 
     record Result(int Copies, int Colliders, int Bodies, bool Dynamic, double Mean, double P99, double Sync, double Solve,
-        double Events, double BytesPerStep, double FrameMicros);
+        double Events, double BytesPerStep, double FrameMicros, double FrameBytes);
 
     static void Print(Result r, double best) => Console.WriteLine(
         $"{r.Copies,6} {r.Colliders,9} {r.Bodies,6}  {(r.Dynamic ? "dynamic" : "kinematic"),-9}  {r.Mean,7:F1} {r.P99,6:F0}" +
-        $"  ({r.Sync,5:F1} {r.Solve,6:F1} {r.Events,6:F1})  {best,6:F1}  {r.BytesPerStep,10:F1}  {r.FrameMicros,10:F1}");
+        $"  ({r.Sync,5:F1} {r.Solve,6:F1} {r.Events,6:F1})  {best,6:F1}  {r.BytesPerStep,10:F1}  {r.FrameMicros,10:F1} {r.FrameBytes,6:F0}");
 
     static Result Measure(int copies, int steps, bool dynamicHurdles, bool print)
     {
@@ -94,12 +94,14 @@ internal static class PhysicsBench
 
         var times = new double[steps];
         double frameTicks = 0, sync = 0, solve = 0, events = 0;
-        long allocated = 0;
+        long allocated = 0, frameBytes = 0;
         for (int i = 0; i < steps; i++)
         {
+            long fa = GC.GetAllocatedBytesForCurrentThread();
             long f0 = Stopwatch.GetTimestamp();
             host.Step(StepSeconds);
             frameTicks += Stopwatch.GetTimestamp() - f0;
+            frameBytes += GC.GetAllocatedBytesForCurrentThread() - fa;
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long s0 = Stopwatch.GetTimestamp();
@@ -115,7 +117,8 @@ internal static class PhysicsBench
         Array.Sort(times);
         int bodies = physics.AllRigidbodies.Count + copies; // rigid bodies and the controllers
         var r = new Result(copies, physics.ColliderCount, bodies, dynamicHurdles, times.Average(), times[(int)(steps * 0.99)],
-            sync / steps, solve / steps, events / steps, allocated / (double)steps, frameTicks * 1e6 / Stopwatch.Frequency / steps);
+            sync / steps, solve / steps, events / steps, allocated / (double)steps, frameTicks * 1e6 / Stopwatch.Frequency / steps,
+            frameBytes / (double)steps);
         if (print) Print(r, r.Mean);
         if (Environment.GetEnvironmentVariable("BENCH_DEBUG") == "1")
             Console.WriteLine($"   awake dynamic: {hurdles.Count(h => !h.IsKinematic && !h.IsSleeping)} of {hurdles.Count}");
