@@ -54,11 +54,11 @@ internal static class PhysicsBench
         Console.WriteLine("Times in microseconds per step: the median run's mean, p99 and split, and the best run's mean");
         Console.WriteLine("(on a shared machine the best run is the fairest figure).");
         Console.WriteLine("copies colliders bodies  hurdles      step    p99  (sync  solve events)   best  bytes/step  move+frame  bytes");
-        Measure(1, steps, false, print: false); // warms the JIT up
+        Measure(1, steps, false); // a first run outside the figures
         foreach (int copies in new[] { 1, 2, 4 })
             foreach (bool dynamicHurdles in new[] { false, true })
             {
-                var runs = Enumerable.Range(0, repeats).Select(_ => Measure(copies, steps, dynamicHurdles, print: false))
+                var runs = Enumerable.Range(0, repeats).Select(_ => Measure(copies, steps, dynamicHurdles))
                     .OrderBy(r => r.Mean).ToList();
                 Print(runs[runs.Count / 2], runs[0].Mean);
             }
@@ -72,7 +72,7 @@ internal static class PhysicsBench
         $"{r.Copies,6} {r.Colliders,9} {r.Bodies,6}  {(r.Dynamic ? "dynamic" : "kinematic"),-9}  {r.Mean,7:F1} {r.P99,6:F0}" +
         $"  ({r.Sync,5:F1} {r.Solve,6:F1} {r.Events,6:F1})  {best,6:F1}  {r.BytesPerStep,10:F1}  {r.FrameMicros,10:F1} {r.FrameBytes,6:F0}");
 
-    static Result Measure(int copies, int steps, bool dynamicHurdles, bool print)
+    static Result Measure(int copies, int steps, bool dynamicHurdles)
     {
         using var host = new GameHost(new HostOptions { Seed = 1, LogToConsole = false });
         // Fixed steps are driven by hand below, so frames only run Update (movers) and the controller's move.
@@ -119,16 +119,11 @@ internal static class PhysicsBench
         var r = new Result(copies, physics.ColliderCount, bodies, dynamicHurdles, times.Average(), times[(int)(steps * 0.99)],
             sync / steps, solve / steps, events / steps, allocated / (double)steps, frameTicks * 1e6 / Stopwatch.Frequency / steps,
             frameBytes / (double)steps);
-        if (print) Print(r, r.Mean);
-        if (Environment.GetEnvironmentVariable("BENCH_DEBUG") == "1")
-            Console.WriteLine($"   awake dynamic: {hurdles.Count(h => !h.IsKinematic && !h.IsSleeping)} of {hurdles.Count}");
         return r;
     }
 
     static void BuildCourse(float x0, List<Rigidbody> hurdles)
     {
-        var counter = new GameObject("Events").AddComponent<Counter>();
-        _ = counter;
         // 100 ground tiles and 200 railing pieces.
         for (int i = 0; i < 100; i++)
         {

@@ -36,7 +36,8 @@ namespace Furlong.Engine;
 //   - trigger enter/exit: one of the two colliders is a trigger and at least one of them belongs to a rigid body
 //     (kinematic included) or is a character controller. Two static colliders never report.
 //   - contact begin/stay/end: both solid and at least one on a dynamic (non-kinematic) rigid body. A kinematic or
-//     static collider against another kinematic or static one never reports.
+//     static collider against another kinematic or static one never reports. Jitter keeps contacts a hair before
+//     and after touching, so a begin may come a step early and an end a step late.
 //   - controller hits: every solid collider a character controller's Move touches, once per collider per move,
 //     sent right after the move to the behaviours on the controller's object only.
 //   Colliders of one rigid body, colliders of one object, and a controller and the colliders under it, never pair.
@@ -50,7 +51,9 @@ namespace Furlong.Engine;
 //
 // Queries (raycast, linecast, sphere overlap, controller sweeps) see the world as of the last step, except that a
 // collider disabled or deactivated since is skipped at once. Physics.SyncTransforms brings it up to date on demand.
-// A ray that starts inside a collider does not hit that collider.
+// A ray that starts inside a collider does not hit that collider. Collider.Bounds is measured from the collider's
+// shape and transform as they are now, enabled or not. The Collision and ControllerColliderHit objects handed to
+// callbacks are reused: read them in the callback, do not keep them.
 // =====================================================================================================================
 
 /// <summary>The physics of one host: Jitter2 world, colliders, rigid bodies, events and queries.</summary>
