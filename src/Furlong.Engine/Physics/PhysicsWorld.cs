@@ -113,7 +113,6 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (value == gravity) return;
             gravity = value;
             world.Gravity = value;
-            wakeAll = true;
             WakeDynamicBodies();
         }
     }
