@@ -1,0 +1,55 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Furlong.Engine;
+
+/// <summary>A Jitter shape that knows the collider it was built for.</summary>
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}
+
+/// <summary>Builds collider shapes: a plain primitive when the shape sits at its body's origin (cheapest for Jitter's
+/// narrow phase), a transformed one when it is offset or turned within a rigid body.</summary>
+internal static class ColliderShapes
+{
+    public static Collider? OwnerOf(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.Owner;
+
+    public static RigidBodyShape Plain(Collider owner, in WorldShape w) => w.Kind switch
+    {
+        ColliderShapeKind.Box => new Box(owner, w),
+        ColliderShapeKind.Sphere => new Sphere(owner, w.Radius),
+        _ => new Capsule(owner, w.Radius, w.HalfSegment * 2f),
+    };
+
+    public static Transformed Offset(Collider owner, in WorldShape w, JVector translation, JMatrix transform) =>
+        new(owner, w.Kind switch
+        {
+            ColliderShapeKind.Box => new BoxShape(w.HalfExtents.X * 2f, w.HalfExtents.Y * 2f, w.HalfExtents.Z * 2f),
+            ColliderShapeKind.Sphere => new SphereShape(w.Radius),
+            _ => new CapsuleShape(w.Radius, w.HalfSegment * 2f),
+        }, translation, transform);
+
+    internal sealed class Box(Collider owner, in WorldShape w)
+        : BoxShape(w.HalfExtents.X * 2f, w.HalfExtents.Y * 2f, w.HalfExtents.Z * 2f), IColliderShape
+    {
+        public Collider Owner { get; } = owner;
+    }
+
+    internal sealed class Sphere(Collider owner, float radius) : SphereShape(radius), IColliderShape
+    {
+        public Collider Owner { get; } = owner;
+    }
+
+    internal sealed class Capsule(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+    {
+        public Collider Owner { get; } = owner;
+    }
+
+    internal sealed class Transformed(Collider owner, RigidBodyShape inner, JVector translation, JMatrix transform)
+        : TransformedShape(inner, translation, transform), IColliderShape
+    {
+        public Collider Owner { get; } = owner;
+    }
+}
