@@ -7,12 +7,12 @@ using RlColor = Raylib_cs.Color;
 
 namespace Furlong.Window;
 
-/// <summary>One compiled program of the lit look (single or instanced) with its uniform locations and a Raylib
-/// material that draws through it.</summary>
+/// <summary>One compiled program of the lit look, for one pattern, single or instanced, with its uniform locations
+/// and a Raylib material that draws through it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     readonly int sunDir, sunColor, skyAmbient, groundAmbient, fogColor, fogDensity, viewPos;
-    readonly int pattern, patternColor, patternScale, unlit;
+    readonly int patternColor, patternScale, unlit;
     int lastStyle = -1;
 
     LitShader(Shader shader, bool instanced)
@@ -26,7 +26,6 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = GetShaderLocation(shader, "fogColor");
         fogDensity = GetShaderLocation(shader, "fogDensity");
         viewPos = GetShaderLocation(shader, "viewPos");
-        pattern = GetShaderLocation(shader, "pattern");
         patternColor = GetShaderLocation(shader, "patternColor");
         patternScale = GetShaderLocation(shader, "patternScale");
         unlit = GetShaderLocation(shader, "unlit");
@@ -39,15 +38,18 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
     public RlMaterial Material;
     public bool Instanced { get; }
+    /// <summary>The frame whose lighting the program holds.</summary>
+    public long LitFrame { get; set; } = -1;
 
     /// <summary>Compiles a program; null (with the reason logged) when the driver refuses it.</summary>
-    public static LitShader? TryLoad(bool instanced)
+    public static LitShader? TryLoad(SurfacePattern pattern, bool instanced)
     {
-        var shader = LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var shader = LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex,
+            LitShaderSource.Fragment((int)pattern));
         bool ok = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && IsShaderValid(shader)
                   && GetShaderLocation(shader, "fogDensity") >= 0;
         if (ok) return new LitShader(shader, instanced);
-        Log.Error($"the {(instanced ? "instanced " : "")}lit shader did not compile; drawing {(instanced ? "copies one by one" : "flat")}");
+        Log.Error($"the lit shader ({pattern}{(instanced ? ", instanced" : "")}) did not compile; falling back");
         if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) UnloadShader(shader);
         return null;
     }
@@ -68,7 +70,6 @@ internal sealed unsafe class LitShader : IDisposable
     {
         if (styleId == lastStyle) return;
         lastStyle = styleId;
-        SetShaderValue(Shader, pattern, (int)s.Pattern, ShaderUniformDataType.Int);
         var pc = new Vector4(s.PatternColor.R, s.PatternColor.G, s.PatternColor.B, s.PatternColor.A) / 255f;
         SetShaderValue(Shader, patternColor, pc, ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, patternScale, s.PatternScale, ShaderUniformDataType.Float);

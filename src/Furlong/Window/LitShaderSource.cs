@@ -5,6 +5,8 @@ namespace Furlong.Window;
 /// horizon colour, and procedural surface patterns from the world position. Two vertex stages share the fragment
 /// stage: one for single draws (model matrix uniform) and one for instanced draws, where the instance matrix
 /// carries the material colour in its spare bottom row so that differently coloured copies batch together.
+/// Each pattern is its own program: the CPU rasteriser runs every branch of a shader, so a pattern chosen by a
+/// uniform would make every pixel pay for the dearest one.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -55,7 +57,10 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The fragment stage for one pattern (0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise).</summary>
+    public static string Fragment(int pattern) => FragmentBody.Replace("#version 330\n", $"#version 330\n#define PATTERN {pattern}\n");
+
+    const string FragmentBody = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -69,7 +74,6 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
-        uniform int pattern;        // 0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise
         uniform vec4 patternColor;
         uniform float patternScale; // world units per repeat
         uniform int unlit;
@@ -91,35 +95,34 @@ internal static class LitShaderSource
         }
 
         float patternAmount(vec3 p) {
-            if (pattern == 1) {
-                // Mown bands across the course, edges softened by their screen-space width.
-                float band = abs(fract(p.z) - 0.5) * 2.0;
-                float w = min(fwidth(p.z) * 2.0, 0.5);
-                return smoothstep(0.5 - w, 0.5 + w, band);
-            }
-            if (pattern == 2) {
-                vec3 c = floor(p + 0.0005);
-                return mod(c.x + c.y + c.z, 2.0);
-            }
-            if (pattern == 3) {
-                float n = noise(p * 2.0) * 0.65 + noise(p * 4.3) * 0.35;
-                return smoothstep(0.56, 0.66, n);
-            }
-            if (pattern == 4) {
-                float n = noise(p * vec3(0.6, 5.0, 0.6));
-                return smoothstep(0.2, 0.8, fract(n * 5.0)) * 0.7;
-            }
-            if (pattern == 5) return noise(p * 2.0) * 0.7 + noise(p * 6.0) * 0.3;
+        #if PATTERN == 1
+            // Mown bands across the course, edges softened by their screen-space width.
+            float band = abs(fract(p.z) - 0.5) * 2.0;
+            float w = min(fwidth(p.z) * 2.0, 0.5);
+            return smoothstep(0.5 - w, 0.5 + w, band);
+        #elif PATTERN == 2
+            vec3 c = floor(p + 0.0005);
+            return mod(c.x + c.y + c.z, 2.0);
+        #elif PATTERN == 3
+            float n = noise(p * 2.0) * 0.65 + noise(p * 4.3) * 0.35;
+            return smoothstep(0.56, 0.66, n);
+        #elif PATTERN == 4
+            float n = noise(p * vec3(0.6, 5.0, 0.6));
+            return smoothstep(0.2, 0.8, fract(n * 5.0)) * 0.7;
+        #elif PATTERN == 5
+            return noise(p * 2.0) * 0.7 + noise(p * 6.0) * 0.3;
+        #else
             return 0.0;
+        #endif
         }
 
         void main() {
             vec3 albedo = fragColor.rgb;
-            if (pattern != 0) {
-                // Patterns live in the game's space (Z forward), so un-mirror z.
-                vec3 p = vec3(fragPos.xy, -fragPos.z) / max(patternScale, 0.001);
-                albedo = mix(albedo, patternColor.rgb, patternAmount(p) * patternColor.a);
-            }
+        #if PATTERN != 0
+            // Patterns live in the game's space (Z forward), so un-mirror z.
+            vec3 p = vec3(fragPos.xy, -fragPos.z) / max(patternScale, 0.001);
+            albedo = mix(albedo, patternColor.rgb, patternAmount(p) * patternColor.a);
+        #endif
             vec3 colour = albedo;
             if (unlit == 0) {
                 vec3 n = normalize(fragNormal);

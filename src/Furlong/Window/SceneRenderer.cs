@@ -28,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const float FogCullOpacity = 0.996f;
     // The sky turns from the horizon colour to the top colour over this many degrees of elevation.
     const float SkyGradientDegrees = 55f;
+    // Objects this big (bounding radius, metres) are the ground and its like: drawn after the rest, so that the
+    // CPU rasteriser skips the pixels of theirs that nearer things already cover.
+    const float BackdropRadius = 40f;
     // A pitch this close to straight up or down has no horizon on screen.
     const float HorizonMinDegrees = 1f;
     // When the scene has no light: the sun from high front-left, as the art direction sets it (pitch, heading).
@@ -46,9 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly MeshCache meshes = new();
-    readonly LitShader? single;
-    readonly LitShader? instanced;
-    readonly RlFallback fallback;
+    readonly LitShaderSet shaders = new();
+    readonly RlFallback fallback = new();
     readonly Dictionary<SurfaceStyle, int> styleIds = new();
     readonly List<SurfaceStyle> styles = new();
     readonly List<MeshRenderer> renderers = new(1024);
@@ -62,13 +64,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int[] seeThroughOrder = new int[64];
     Matrix4x4[] instances = new Matrix4x4[256];
     int opaqueCount, seeThroughCount;
-
-    public SceneRenderer()
-    {
-        single = LitShader.TryLoad(instanced: false);
-        instanced = single == null ? null : LitShader.TryLoad(instanced: true);
-        fallback = new RlFallback();
-    }
 
     /// <summary>What the last frame drew, for the stats line and tuning.</summary>
     public int DrawCalls { get; private set; }
@@ -125,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         effects.Find(camera.GameObject);
         bool blurring = effects.BeginScene(width, height, commit);
-        ClearBackground(Rl(camera.FogColor));
+        ClearBackground(Rl(camera.SkyHorizon));
 
         DrawSky(camera, camT.Forward, width, height);
 
@@ -135,8 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(Frustum.From(viewProjection), eye, MathF.Min(far, fogReach));
 
         Begin3D(view, projection);
-        single?.SetFrame(lighting);
-        instanced?.SetFrame(lighting);
+        shaders.BeginFrame(host.TimeState.FrameCount, lighting);
         DrawOpaque();
         DrawSeeThrough();
         Rlgl.DisableBackfaceCulling();
@@ -161,8 +155,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float topElevation = pitch + halfFov;
         var topColour = EngineColor.Lerp(horizon, top, topElevation / SkyGradientDegrees);
         int row = (int)MathF.Round(Math.Clamp(horizonRow, 0f, height));
+        // Below the horizon the clear colour stands in for the sky; the ground covers it anyway.
         if (row > 0) DrawRectangleGradientV(0, 0, width, row, Rl(topColour), Rl(horizon));
-        if (row < height) DrawRectangle(0, row, width, height - row, Rl(horizon));
     }
 
     FrameLighting Lighting(Light? light, EngineCamera camera, Vector3 eye, float fogDensity)
@@ -227,8 +221,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Grow(ref opaque, opaqueCount);
                 Grow(ref opaqueKeys, opaqueCount);
-                // Sorted by style, then mesh, so that equal pairs sit together; the low bits find the item again.
-                opaqueKeys[opaqueCount] = ((long)item.StyleId << 44) | ((long)(g.Id & 0xFFFFFF) << 20) | (uint)opaqueCount;
+                // Sorted backdrops last, then by style and mesh so that equal pairs sit together; the low bits find
+                // the item again.
+                long backdrop = radius > BackdropRadius ? 1L << 62 : 0L;
+                opaqueKeys[opaqueCount] = backdrop | ((long)item.StyleId << 44) | ((long)(g.Id & 0xFFFFFF) << 20) | (uint)opaqueCount;
                 opaque[opaqueCount++] = item;
             }
         }
@@ -257,7 +253,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var first = ref opaque[(int)(opaqueKeys[i] & 0xFFFFF)];
             SetCulling(first.Mesh);
             int count = j - i;
-            if (instanced != null && count >= MinInstances)
+            var style = styles[first.StyleId];
+            var instanced = count >= MinInstances ? shaders.Get(style.Pattern, instanced: true) : null;
+            if (instanced != null)
             {
                 Grow(ref instances, count);
                 for (int k = 0; k < count; k++)
@@ -269,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     m.M41 = c.R / 255f; m.M42 = c.G / 255f; m.M43 = c.B / 255f;
                     instances[k] = m;
                 }
-                instanced.SetStyle(first.StyleId, styles[first.StyleId]);
+                instanced.SetStyle(first.StyleId, style);
                 instanced.SetColor(EngineColor.White);
                 fixed (Matrix4x4* p = instances) DrawMeshInstanced(first.Mesh.Mesh, instanced.Material, p, count);
                 DrawCalls++;
@@ -298,9 +296,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawSingle(ref DrawItem it)
     {
+        var style = styles[it.StyleId];
+        var single = shaders.Get(style.Pattern, instanced: false);
         if (single != null)
         {
-            single.SetStyle(it.StyleId, styles[it.StyleId]);
+            single.SetStyle(it.StyleId, style);
             single.SetColor(it.Material.Color);
             DrawMesh(it.Mesh.Mesh, single.Material, it.Model);
         }
@@ -344,8 +344,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         effects.Dispose();
-        single?.Dispose();
-        instanced?.Dispose();
+        shaders.Dispose();
     }
 
     /// <summary>Flat drawing through Raylib's default shader, for a driver that refuses the lit one.</summary>

@@ -20,9 +20,9 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
     const string Title = "Furlong";
     const int MinWidth = 320;
     const int MinHeight = 200;
-    // Multisampling smooths the edges of the world and of the rounded widgets, at a measured cost under the CPU
-    // rasteriser that the frame budget still covers.
-    const bool Multisample = true;
+    // Multisampling would smooth edges, but under the CPU rasteriser 4x doubled the frame time (measured with
+    // FURLONG_BENCH_UNCAPPED): off.
+    static readonly bool Multisample = false;
 
     static Logger? raylibLog;
 
