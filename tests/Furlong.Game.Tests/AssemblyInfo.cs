@@ -1,2 +1,2 @@
-// Game state is static by design (Constants, the Instance fields), so game tests run one at a time.
+// Game state and the behaviours' Instance fields are static by design: game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

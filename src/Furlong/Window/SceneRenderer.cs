@@ -55,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<SurfaceStyle> styles = new();
     readonly List<MeshRenderer> renderers = new(1024);
     readonly List<IParticleSource> particleSources = new(32);
-    readonly CameraEffects effects = new();
+    readonly CameraEffectPass effects = new();
     readonly ParticleBatch particles = new();
     DrawItem[] opaque = new DrawItem[1024];
     long[] opaqueKeys = new long[1024];

@@ -156,13 +156,12 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
 
     void InitAudio()
     {
-        // With no sound device Raylib only warns; the game then runs silently.
-        // TODO(audio): once the engine's audio backend interface lands, hand a RaylibAudioBackend to Host.Audio
-        // here when AudioReady, and close it before the device in Dispose.
+        // With no sound device Raylib only warns and the backend does not open: the game then runs silently.
         try
         {
-            InitAudioDevice();
-            AudioReady = IsAudioDeviceReady();
+            var backend = RaylibAudioBackend.TryOpen();
+            AudioReady = backend != null;
+            if (backend != null) Host.Audio.Backend = backend;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -190,7 +189,8 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         disposed = true;
         painter.Dispose();
         renderer.Dispose();
-        if (AudioReady) CloseAudioDevice();
+        // The audio system owns the backend; letting go of it closes the sound device before the window.
+        if (AudioReady) Host.Audio.Backend = null;
         CloseWindow();
         raylibLog = null;
     }

@@ -8,11 +8,12 @@ namespace Furlong.Window;
 
 /// <summary>
 /// The camera's switchable effects: every active, enabled <see cref="ICameraEffect"/> on the camera object or
-/// below it. A component whose type name holds "Blur" is a motion blur: the scene is drawn into a texture and the
-/// last picture is laid over it by the effect's strength. Any other effect draws speed lines streaking out from the
-/// middle. Costs nothing while no effect is on.
+/// below it. A <see cref="MotionBlur"/> (or another effect whose type name holds "Blur") is a motion blur: the
+/// scene is drawn into a texture and the last picture is laid over it by the effect's strength. A
+/// <see cref="SpeedLines"/> or any other effect draws speed lines streaking out from the middle. Costs nothing
+/// while no effect is on.
 /// </summary>
-internal sealed class CameraEffects : IDisposable
+internal sealed class CameraEffectPass : IDisposable
 {
     // How much of the last picture a blur at full strength keeps.
     const float MaxHistoryWeight = 0.82f;
@@ -49,7 +50,8 @@ internal sealed class CameraEffects : IDisposable
         {
             if (comps[i] is not ICameraEffect e || !comps[i].IsActiveAndEnabled) continue;
             float s = Math.Clamp(e.Strength, 0f, 1f);
-            if (comps[i].GetType().Name.Contains("Blur", StringComparison.Ordinal)) blur = MathF.Max(blur, s);
+            bool isBlur = comps[i] is MotionBlur || (comps[i] is not SpeedLines && comps[i].GetType().Name.Contains("Blur", StringComparison.Ordinal));
+            if (isBlur) blur = MathF.Max(blur, s);
             else lines = MathF.Max(lines, s);
         }
         if (depth >= MaxSearchDepth) return;

@@ -1,0 +1,89 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+// The race controller's operations that other behaviours call: opponent paths, the leap-frogging track sections,
+// the mission panel, the tutorial's buttons, the HUD and the end menus.
+public sealed partial class GameManager
+{
+    /// <summary>Gives every opponent of the level its path and sets it moving (career and tournament only).</summary>
+    public void waypoints()
+    {
+        int count = LevelOpponents;
+        if (count == 0 || level < 1 || level > WayPoints.Count) return;
+        var holder = WayPoints[level - 1];
+        if (holder == null) return;
+        for (int n = 1; n <= count && n <= holder.Transform.ChildCount; n++)
+        {
+            var opponent = GameObject.FindWithTag("otherhorse" + n);
+            var follower = opponent?.GetComponent<PathFollower>();
+            if (follower == null) continue;
+            follower.Enabled = true;
+            var name = holder.Transform.GetChild(n - 1).Name;
+            if (!Paths.Exists(name)) continue;
+            follower.SetPath(name);
+            follower.StartMoving();
+        }
+    }
+
+    /// <summary>Moves track section 0 forward (the player passed the trigger tagged "part2trigger").</summary>
+    public void Movepart0() => MovePart(parts[0]);
+
+    /// <summary>Moves track section 1 forward (the player passed the trigger tagged "part1trigger").</summary>
+    public void Movepart1() => MovePart(parts[1]);
+
+    void MovePart(GameObject? part)
+    {
+        if (part == null) return;
+        var p = part.Transform.LocalPosition;
+        part.Transform.LocalPosition = p with { Z = p.Z + pointstomove };
+    }
+
+    /// <summary>Shows both track sections if they are hidden (a clear or fail menu is being prepared).</summary>
+    public void ActivePath()
+    {
+        foreach (var p in parts)
+            if (p != null && !p.ActiveSelf) p.SetActive(true);
+    }
+
+    /// <summary>The mission panel's button: the race may begin.</summary>
+    public void TaskNext()
+    {
+        Tasks?.SetActive(false);
+        trumpet?.Play();
+        Time.TimeScale = 1f;
+    }
+
+    public void ActivePush() => push?.SetActive(true);
+    public void ActiveEasy() => easy?.SetActive(true);
+    public void DisablePush() => push?.SetActive(false);
+    public void DisableEasy() => easy?.SetActive(false);
+
+    public void ShowHudMenu()
+    {
+        if (hudmenu != null && !hudmenu.ActiveSelf) hudmenu.SetActive(true);
+    }
+
+    public void HideHudMenu()
+    {
+        if (hudmenu != null && hudmenu.ActiveSelf) hudmenu.SetActive(false);
+    }
+
+    // ---- end menus and the start sequence: filled in with the menus and the countdown ----------------------
+
+    public void ActivePauseMenu() { }
+    public void DisablePauseMenu() { }
+    public void ActiveClearMenu() { }
+    public void ActiveFailMenu() { }
+    public void DisableClearMenu() { }
+    public void DisableFailMenu() { }
+    public void ShowStuckleftbtn() { }
+    public void Showstuckrightbtn() { }
+    public void HideStuckbtn() { }
+    public void EnableWinningscene() { }
+    public void active2() { }
+    public void active1() { }
+    public void OpenDoor() { }
+    public void Go() { }
+    public void startgame() { }
+}
