@@ -13,5 +13,5 @@ public sealed class HostOptions
     public Func<DateTime>? Clock { get; init; }
     public IPlatformServices? PlatformServices { get; init; }
     /// <summary>Real audio output; null runs silently.</summary>
-    public object? AudioBackend { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
 }

@@ -30,12 +30,13 @@ public sealed class FrameStats
 
     public string ToJson()
     {
+        long allocEnd = GC.GetAllocatedBytesForCurrentThread(); // before this method allocates anything
         var sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         double mean = sorted.Length == 0 ? 0 : sorted.Average();
         long measured = frames - allocFramesStart;
-        double perFrame = allocStart < 0 || measured <= 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)measured;
+        double perFrame = allocStart < 0 || measured <= 0 ? 0 : (allocEnd - allocStart) / (double)measured;
         string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
         return $"{{\"frames\":{frames},\"simulated_s\":{F(simulated)},\"wall_s\":{F(wall.Elapsed.TotalSeconds)}," +
                $"\"mean_ms\":{F(mean)},\"p50_ms\":{F(P(0.5))},\"p99_ms\":{F(P(0.99))},\"bytes_per_frame\":{F(perFrame)}," +

@@ -1,0 +1,132 @@
+using System.Collections;
+using Furlong.Engine;
+
+namespace Furlong.Engine.Tests;
+
+public class SchedulingTests
+{
+    const float Frame = 1f / 60f;
+
+    static void Run(GameHost host, float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++) host.Step(Frame);
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0f, true)]   // 1 s at full speed: due
+    [InlineData(1f, 0.9f, false)]
+    [InlineData(0.3f, 3.0f, false)] // 3 s of real time is 0.9 s of game time
+    [InlineData(0.3f, 3.5f, true)]
+    [InlineData(0f, 10f, false)]    // a frozen game holds every call
+    public void Invoke_waits_in_game_time(float scale, float realSeconds, bool fired)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        host.Step(Frame);
+        Time.TimeScale = scale;
+        p.Invoke(p.Ping, 1f);
+        Run(host, realSeconds + 0.001f);
+        Assert.Equal(fired, p.Journal.Any(s => s.StartsWith("p.Ping")));
+        Assert.Equal(!fired, p.IsInvoking(p.Ping));
+    }
+
+    [Fact]
+    public void Pending_calls_of_one_name_stack_and_cancel_removes_only_that_name()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        p.Invoke(p.Ping, 0.1f);
+        p.Invoke(p.Ping, 0.2f);
+        p.Invoke(p.Pong, 0.2f);
+        Run(host, 0.15f);
+        Assert.True(p.IsInvoking(p.Ping)); // the second one is still waiting
+        Run(host, 0.1f);
+        Assert.Equal(2, p.Journal.Count(s => s.StartsWith("p.Ping")));
+        p.Invoke(p.Ping, 1f);
+        p.Invoke(p.Pong, 1f);
+        p.CancelInvoke(p.Ping);
+        Assert.False(p.IsInvoking(p.Ping));
+        Assert.True(p.IsInvoking(p.Pong));
+    }
+
+    [Fact]
+    public void Calls_and_routines_of_a_destroyed_object_die_with_it()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        int steps = 0;
+        IEnumerator Body() { while (true) { steps++; yield return Wait.Seconds(0.1f); } }
+        p.StartRoutine(Body());
+        p.Invoke(p.Ping, 0.5f);
+        Run(host, 0.25f);
+        int before = steps;
+        GameObject.Destroy(p.GameObject);
+        Run(host, 1f);
+        Assert.Equal(before, steps);
+        Assert.DoesNotContain(p.Journal, s => s.StartsWith("p.Ping"));
+        Assert.Equal(0, host.PendingCallCount);
+        Assert.Equal(0, host.RoutineCount);
+    }
+
+    [Fact]
+    public void Real_time_waits_run_while_the_game_is_frozen_and_game_time_waits_do_not()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Real() { log.Add("real-start"); yield return Wait.RealSeconds(1f); log.Add("real-end"); }
+        IEnumerator Game() { log.Add("game-start"); yield return Wait.Seconds(1f); log.Add("game-end"); }
+        Time.TimeScale = 0f;
+        p.StartRoutine(Real());
+        p.StartRoutine(Game());
+        Assert.Equal(new[] { "real-start", "game-start" }, log); // runs to the first wait at once
+        Run(host, 2f);
+        Assert.Contains("real-end", log);
+        Assert.DoesNotContain("game-end", log);
+        Time.TimeScale = 1f;
+        Run(host, 1.1f);
+        Assert.Contains("game-end", log);
+    }
+
+    [Fact]
+    public void Stopping_a_routine_through_another_behaviour_does_nothing()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var a = new GameObject("a").AddComponent<Probe>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        int n = 0;
+        IEnumerator Body() { while (true) { n++; yield return null; } }
+        var r = a.StartRoutine(Body());
+        b.StopRoutine(r);
+        Run(host, 0.1f);
+        Assert.True(r.IsRunning);
+        a.StopRoutine(r);
+        int at = n;
+        Run(host, 0.1f);
+        Assert.Equal(at, n);
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.3f, 15)]
+    [InlineData(0f, 0)]
+    public void Fixed_steps_follow_game_time(float scale, int expectedSteps)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        Time.TimeScale = scale;
+        Run(host, 1f);
+        Assert.InRange(p.Journal.Count(s => s.Contains("FixedUpdate")), expectedSteps - 1, expectedSteps);
+    }
+
+    [Fact]
+    public void A_stalled_frame_runs_a_bounded_number_of_fixed_steps()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        host.Step(5f);
+        int steps = p.Journal.Count(s => s.Contains("FixedUpdate"));
+        Assert.InRange(steps, 1, (int)(TimeState.MaxDeltaTime / 0.02f) + 1);
+    }
+}
