@@ -218,7 +218,7 @@ public sealed partial class GameManager : Behaviour
             AIHORSE = AIhorse.Instantiate(points[n - 1].Transform.Position, AIhorse.Rotation);
             AIHORSE.Tag = "otherhorse" + n;
             var follower = AIHORSE.GetComponent<PathFollower>();
-            if (follower != null) follower.Speed = MathF.Floor(Rand.Range(speeds[horse].Min, speeds[horse].Max));
+            if (follower != null) follower.speed = MathF.Floor(Rand.Range(speeds[horse].Min, speeds[horse].Max));
             if (IsTournament && Jockeylist.Count == 0) Jockeylist.AddRange(JockeyMaterial);
             DressOpponent(AIHORSE);
         }
