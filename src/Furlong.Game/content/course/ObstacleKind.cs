@@ -1,0 +1,3 @@
+namespace Furlong.Game;
+
+public enum ObstacleKind { Hurdle, Water }
