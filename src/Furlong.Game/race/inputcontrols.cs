@@ -122,4 +122,12 @@ public sealed class inputcontrols : Behaviour
     }
 
     public void CameraFalse() => Constants.camera = false;
+
+    /// <summary>The scene ends: a jump request or a camera swing whose end was still pending would otherwise stay
+    /// raised into the next race (and jump the horse at its start line).</summary>
+    protected override void OnDestroy()
+    {
+        if (IsInvoking(dragfalseCall!)) Constants.drag = false;
+        if (IsInvoking(cameraFalseCall!)) Constants.camera = false;
+    }
 }

@@ -11,6 +11,11 @@ public sealed class Ride : IDisposable
 
     public Ride(int seed = 1)
     {
+        // The record lives as long as the app; a test is a fresh app.
+        Constants.drag = false;
+        Constants.camera = false;
+        Constants.jumpspeed = 0f;
+        Constants.currentspeed = 0f;
         Host = new GameHost(new HostOptions
         {
             Seed = seed, KeepLogLines = true, LogToConsole = false, DataFolder = dir,
@@ -65,7 +70,11 @@ public sealed class Ride : IDisposable
 
     public void Key(Key key, bool down) => Host.Input.SetKey(key, down);
 
-    public void Tap(string name) => Host.Ui.VisibleOf<Button>().First(b => b.Name == name).Click();
+    public void Tap(string name)
+    {
+        Host.Ui.Invalidate();
+        Host.Ui.VisibleOf<Button>().First(b => b.Name == name).Click();
+    }
 
     /// <summary>Skips the opening flight and runs until the race runs ("go" plus 0.3 s).</summary>
     public void SkipToRace()

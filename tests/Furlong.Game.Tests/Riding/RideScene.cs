@@ -11,8 +11,8 @@ namespace Furlong.Game.Tests.Riding;
 public static class RideScene
 {
     public const float StartLineZ = 6f;
-    public const float HurdleZ = 60f;
-    public const float WaterZ = 120f;
+    public const float HurdleZ = 200f;
+    public const float WaterZ = 400f;
     public const float OpponentHurdleZ = 30f;
 
     public static void Register(GameHost host)
