@@ -56,13 +56,15 @@ public sealed class timer : Behaviour
         if (timeleft <= 0f)
         {
             Log.Info("gamefail");
-            Time.TimeScale = 0f;
             var gm = GameManager.Instance;
             if (gm != null)
             {
                 gm.HideHudMenu();
                 gm.ActiveFailMenu();
             }
+            // Frozen last: the fail menu sets the time scale back to 1 as it opens, and with the HUD hidden this
+            // clock does not run again to freeze the race a frame later.
+            Time.TimeScale = 0f;
         }
     }
 
