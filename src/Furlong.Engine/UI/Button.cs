@@ -21,7 +21,8 @@ public sealed class Button : Widget
     public bool Interactable
     {
         get => interactable;
-        set { if (interactable == value) return; interactable = value; if (!value) LetGo(false); }
+        // A held button that is switched off is let go with a release, so no press is ever left hanging.
+        set { if (interactable == value) return; interactable = value; if (!value) LetGo(true); }
     }
 
     public Color Color { get; set; } = Color.Hex("#2F6FD6");

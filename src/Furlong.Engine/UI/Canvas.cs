@@ -9,6 +9,14 @@ public sealed class Canvas : Component
     /// <summary>Canvases paint in ascending order; later ones are on top and get the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>While shown, nothing on the canvases under it takes the pointer or keys (a full-screen overlay).</summary>
+    public bool Modal { get; set; }
+
+    static long nextSerial;
+
+    /// <summary>Order of making: of two canvases with the same sort order, the later one is on top.</summary>
+    internal long Serial { get; } = Interlocked.Increment(ref nextSerial);
+
     protected internal override void OnAttached() => GameHost.Current.Ui.Register(this);
     protected internal override void OnRemoved() => GameHost.Current.Ui.Unregister(this);
 }

@@ -46,7 +46,7 @@ public sealed class Image : Widget
             return;
         }
         var fr = fill < 1f ? FillRect(rect) : rect;
-        if (fr.W > 0 && fr.H > 0)
+        if (fr.W > 0 && fr.H > 0 && (Color.A > 0 || GradientBottom is { A: > 0 }))
         {
             if (GradientBottom is { } bottom) painter.FillGradient(fr, Color, bottom);
             else if (radius > 0f) painter.FillRoundedRect(fr, MathF.Min(radius, MathF.Min(fr.W, fr.H) / 2f), Color);

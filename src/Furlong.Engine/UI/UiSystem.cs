@@ -12,6 +12,8 @@ public sealed class UiSystem
     readonly List<RectF> orderRects = new(256);
     Widget? pointerTarget;
     long orderFrame = -1;
+    // Index in the paint order where the top-most shown modal canvas starts; nothing below it takes input.
+    int inputFloor;
 
     internal UiSystem(GameHost host) => this.host = host;
 
@@ -61,10 +63,27 @@ public sealed class UiSystem
         orderFrame = host.TimeState.FrameCount;
         order.Clear();
         orderRects.Clear();
+        inputFloor = 0;
         var root = CanvasRect;
-        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        canvases.Sort(CanvasOrder);
         foreach (var c in canvases)
-            if (c.GameObject.ActiveInHierarchy && c.Enabled) Walk(c.Transform, root);
+        {
+            if (!c.GameObject.ActiveInHierarchy || !c.Enabled) continue;
+            if (c.Modal) inputFloor = order.Count;
+            Walk(c.Transform, root);
+        }
+    }
+
+    // Stable for equal sort orders: the canvas made first stays under.
+    static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Serial.CompareTo(b.Serial);
+
+    /// <summary>Whether the widget is shown and not under a modal canvas (it may take the pointer and keys).</summary>
+    public bool TakesInput(Widget w)
+    {
+        Refresh();
+        int i = order.IndexOf(w);
+        return i >= inputFloor;
     }
 
     /// <summary>Forces a fresh layout within the frame (after widgets were shown or hidden).</summary>
@@ -101,7 +120,7 @@ public sealed class UiSystem
     {
         Refresh();
         float k = Scale;
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = order.Count - 1; i >= inputFloor; i--)
         {
             var w = order[i];
             if (w.IsPointerTarget && orderRects[i].Scaled(k).Contains(p)) return w;
@@ -160,7 +179,7 @@ public sealed class UiSystem
                 anyDown |= input.GetKey(k);
                 pressedNow |= input.GetKeyDown(k);
             }
-            if (pressedNow && !b.KeyHeld && b.IsActiveAndEnabled && b.Interactable && order.Contains(b))
+            if (pressedNow && !b.KeyHeld && b.IsActiveAndEnabled && b.Interactable && order.IndexOf(b) >= inputFloor)
             {
                 b.KeyHeld = true;
                 b.Press();
@@ -171,7 +190,24 @@ public sealed class UiSystem
                 if (!b.PointerHeld) b.Release(true);
             }
         }
+        DispatchSwipeKeys(input);
         KeyEvents?.Invoke(input);
+    }
+
+    // The jump key makes one swipe on the top-most shown swipe area that listens for it.
+    void DispatchSwipeKeys(InputState input)
+    {
+        Refresh();
+        for (int i = order.Count - 1; i >= inputFloor; i--)
+        {
+            if (order[i] is not SwipeArea area || !area.IsActiveAndEnabled) continue;
+            foreach (var k in area.Keys)
+            {
+                if (!input.GetKeyDown(k)) continue;
+                area.Swipe();
+                return;
+            }
+        }
     }
 
     /// <summary>Lets widget kinds that take keys (the swipe area's jump key) see this frame's input.</summary>

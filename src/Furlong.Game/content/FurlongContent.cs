@@ -11,7 +11,7 @@ public static class FurlongContent
     public static void Register(GameHost host)
     {
         host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
-        host.Content.RegisterScene(RaceScene, PlaceholderScenes.BuildRace);
+        host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>

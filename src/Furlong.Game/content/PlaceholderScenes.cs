@@ -3,11 +3,10 @@ using Furlong.Engine;
 
 namespace Furlong.Game;
 
-/// <summary>Two small scenes that show both hosts work until the menu and the race are built.</summary>
+/// <summary>A small menu scene that shows both hosts work until the menu is built.</summary>
 public static class PlaceholderScenes
 {
     public static void BuildMenu() => Build("Furlong", "Race", FurlongContent.RaceScene, new Color(246, 194, 51));
-    public static void BuildRace() => Build("Race", "Menu", FurlongContent.MenuScene, new Color(226, 69, 60));
 
     static void Build(string title, string buttonName, int target, Color accent)
     {

@@ -88,5 +88,69 @@ public static class Dumper
 /// <summary>Where the race scene adds its fields to the dump (player, opponents, meters, clock).</summary>
 public static class DumpHooks
 {
-    public static Action<Utf8JsonWriter>? WriteRace { get; set; }
+    const int MaxOpponents = 7;
+
+    public static Action<Utf8JsonWriter>? WriteRace { get; set; } = WriteRaceFields;
+
+    /// <summary>The race scene's fields: the player horse, the opponents, the two meters and the clock (null where a
+    /// part of the race is not there).</summary>
+    public static void WriteRaceFields(Utf8JsonWriter w)
+    {
+        if (Scenes.Current != FurlongContent.RaceScene) return;
+        var gm = GameManager.Instance;
+
+        w.WriteStartObject("player");
+        var horse = gm?.MYhorse;
+        if (horse != null && !horse.IsDestroyed)
+        {
+            WriteVector(w, "position", horse.Transform.Position);
+            w.WriteNumber("heading", Math.Round(horse.Transform.Heading, 3));
+        }
+        else
+        {
+            w.WriteNull("position");
+            w.WriteNull("heading");
+        }
+        w.WritePropertyName("speed");
+        Dumper.WriteValue(w, Constants.currentspeed);
+        w.WriteBoolean("jumping", Constants.jumped);
+        w.WriteEndObject();
+
+        w.WriteStartArray("opponents");
+        for (int n = 1; n <= MaxOpponents; n++)
+        {
+            var o = GameObject.FindWithTag("otherhorse" + n);
+            if (o == null) continue;
+            w.WriteStartObject();
+            w.WriteString("tag", o.Tag);
+            WriteVector(w, "position", o.Transform.Position);
+            var follower = o.GetComponent<PathFollower>();
+            w.WritePropertyName("pathSpeed");
+            if (follower != null) Dumper.WriteValue(w, follower.Speed); else w.WriteNullValue();
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+
+        w.WriteStartObject("meters");
+        w.WritePropertyName("stamina");
+        if (gm?.stamina != null) Dumper.WriteValue(w, gm.stamina.FillAmount); else w.WriteNullValue();
+        w.WritePropertyName("speed");
+        if (gm?.Speed != null) Dumper.WriteValue(w, gm.Speed.FillAmount); else w.WriteNullValue();
+        w.WriteEndObject();
+
+        w.WriteStartObject("clock");
+        w.WriteNull("time");
+        w.WriteNull("timeleft");
+        w.WriteNull("text");
+        w.WriteEndObject();
+    }
+
+    static void WriteVector(Utf8JsonWriter w, string name, System.Numerics.Vector3 v)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(v.X, 4));
+        w.WriteNumberValue(Math.Round(v.Y, 4));
+        w.WriteNumberValue(Math.Round(v.Z, 4));
+        w.WriteEndArray();
+    }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The race HUD (root tagged "hudmenu"): race clock top left with the career counters under it, the route map across
+/// the top, pause, energy and camera top right, the meters above the easy button bottom left, the push button bottom
+/// right, the steering buttons at the lower edges, the swipe area under everything, the excellent badge, the
+/// collision sign and the stuck button. Widgets are named after the handlers they call.
+/// </summary>
+public sealed class RaceHud
+{
+    const float MapWidth = 560f, MapY = 34f;
+    public const int HorseMarkers = 6;
+
+    public GameObject Root = null!;
+    public Image Stamina = null!, Speed = null!;
+    public Text Clock = null!;
+    public Text TotalHurdles = null!, ExcellentCrossed = null!, TotalTime = null!, TotalMeters = null!;
+    public List<Image> CareerImages = new();
+    public GameObject Buttons = null!, Excellent = null!, Opps = null!, Stuck = null!;
+    public Image PlayerMarker = null!;
+    public List<Image> OpponentMarkers = new();
+
+    public static RaceHud Build()
+    {
+        var hud = new RaceHud();
+        var root = RaceUi.Canvas("HudMenu", 10);
+        root.Tag = "hudmenu";
+        hud.Root = root;
+        var t = root.Transform;
+
+        // The swipe area lies under every other widget of the HUD.
+        var drag = new GameObject("Drag", t).AddComponent<Image>();
+        drag.Stretch();
+        drag.Color = Color.Clear;
+
+        hud.BuildClock(t);
+        hud.BuildRouteMap(t);
+        hud.BuildCornerButtons(t);
+        hud.BuildMeters(t);
+        hud.BuildControls(t);
+        hud.BuildSigns(t);
+        return hud;
+    }
+
+    void BuildClock(Transform t)
+    {
+        var panel = RaceUi.Panel(t, "ClockPanel", 0f, 0f, 20f, 18f, 200f, 58f);
+        Clock = RaceUi.Label(panel.Transform, "timer", "0:0.00", RaceUi.ButtonSize, 0f, 0.5f, 52f, 0f, 140f, 50f, TextAlign.Left);
+        CareerImages.Add(RaceUi.Picture(panel.Transform, "ClockIcon", RaceIcons.Clock, 0f, 0.5f, 12f, 0f, 32f, 32f));
+
+        // Career counters: hurdles, excellent jumps (half of the hurdles / made), time limit, metres.
+        var career = RaceUi.Panel(t, "CareerPanel", 0f, 0f, 20f, 84f, 200f, 150f);
+        (Sprite icon, string name, string value)[] rows =
+        {
+            (RaceIcons.Hurdle, "totalhurdles", "0"), (RaceIcons.Star, "excellenthurdlescrossed", "0/0"),
+            (RaceIcons.Clock, "totaltime", "0"), (RaceIcons.Flag, "totalmeters", "0"),
+        };
+        var labels = new Text[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            CareerImages.Add(RaceUi.Picture(career.Transform, rows[i].name + "Icon", rows[i].icon, 0f, 0f, 14f, 10f + i * 34f, 28f, 28f));
+            labels[i] = RaceUi.Label(career.Transform, rows[i].name, rows[i].value, RaceUi.BodySize, 0f, 0f, 54f, 8f + i * 34f, 130f, 32f, TextAlign.Left);
+        }
+        CareerImages.Add(career);
+        (TotalHurdles, ExcellentCrossed, TotalTime, TotalMeters) = (labels[0], labels[1], labels[2], labels[3]);
+    }
+
+    void BuildRouteMap(Transform t)
+    {
+        var panel = RaceUi.Panel(t, "RouteMap", 0.5f, 0f, 0f, 14f, MapWidth + 80f, 62f);
+        var line = RaceUi.Place(new GameObject("Line", panel.Transform).AddComponent<Image>(), 0.5f, 0.5f, 0f, 0f, MapWidth, 8f);
+        line.Color = Color.Hex("#C9A36B");
+        line.CornerRadius = 4f;
+        RaceUi.Picture(panel.Transform, "FinishFlag", RaceIcons.Flag, 1f, 0.5f, -8f, 0f, 30f, 30f);
+        Color[] silks = { Color.Hex("#E2453C"), Color.Hex("#2F6FD6"), Color.Hex("#8E4FC9"), Color.Hex("#F28A30"), Color.Hex("#5DAA48"), Color.Hex("#F4F4F0") };
+        for (int n = 1; n <= HorseMarkers; n++)
+        {
+            var m = RaceUi.Place(new GameObject("horse" + n + "point", line.Transform).AddComponent<Image>(), 0f, 0.5f, -8f, 0f, 16f, 16f);
+            m.Tag = "horse" + n + "point";
+            m.Color = silks[n - 1];
+            m.CornerRadius = 8f;
+            OpponentMarkers.Add(m);
+        }
+        PlayerMarker = RaceUi.Place(new GameObject("Player", line.Transform).AddComponent<Image>(), 0f, 0.5f, -12f, 0f, 24f, 24f);
+        PlayerMarker.Tag = "Player";
+        PlayerMarker.Color = RaceUi.Gold;
+        PlayerMarker.CornerRadius = 12f;
+        PlayerMarker.BorderColor = Color.White;
+        PlayerMarker.BorderWidth = 3f;
+    }
+
+    void BuildCornerButtons(Transform t)
+    {
+        RaceUi.IconButton(t, "Pause", RaceIcons.Pause, 1f, 0f, -20f, 18f, 72f, RaceUi.Blue, Key.Escape, Key.P);
+        RaceUi.IconButton(t, "ActiveEnergyPanel", RaceIcons.Bolt, 1f, 0f, -104f, 18f, 72f, Color.Hex("#1C2A44"));
+        RaceUi.IconButton(t, "Camera", RaceIcons.Camera, 1f, 0f, -20f, 102f, 64f, Color.Hex("#1C2A44"), Key.C);
+        // The steering switch: buttons or tilt.
+        var sw = RaceUi.Panel(t, "Steering", 1f, 0f, -20f, 178f, 188f, 52f);
+        RaceUi.Button(sw.Transform, "ActiveButton", "Buttons", 0f, 0.5f, 6f, 0f, 86f, 40f, RaceUi.Blue);
+        RaceUi.Button(sw.Transform, "ActiveTilt", "Tilt", 1f, 0.5f, -6f, 0f, 86f, 40f, Color.Hex("#3B4A66"));
+    }
+
+    void BuildMeters(Transform t)
+    {
+        Stamina = RaceUi.Meter(t, "stamina", RaceIcons.Heart, Color.Hex("#5DCB4A"), 0f, 1f, 20f, -232f, 300f, 44f);
+        Speed = RaceUi.Meter(t, "Speed", RaceIcons.Gauge, Color.Hex("#F6C233"), 0f, 1f, 20f, -182f, 300f, 44f);
+    }
+
+    void BuildControls(Transform t)
+    {
+        var easy = RaceUi.IconButton(t, "EasyPressed", RaceIcons.Slow, 0f, 1f, 24f, -24f, 140f, Color.Hex("#3B7BD8"), Key.S, Key.Down);
+        easy.Tag = "easy";
+        Caption(easy, "EASY");
+        var push = RaceUi.IconButton(t, "PushPressed", RaceIcons.Gallop, 1f, 1f, -24f, -24f, 170f, RaceUi.Red, Key.W, Key.Up);
+        push.Tag = "push";
+        Caption(push, "PUSH");
+
+        Buttons = new GameObject("Buttons", t);
+        RaceUi.IconButton(Buttons.Transform, "LeftTrue", RaceIcons.ArrowLeft, 0f, 1f, 190f, -36f, 110f, Color.Hex("#1C2A44"));
+        RaceUi.IconButton(Buttons.Transform, "RightTrue", RaceIcons.ArrowRight, 1f, 1f, -220f, -36f, 110f, Color.Hex("#1C2A44"));
+    }
+
+    static void Caption(Button b, string text)
+    {
+        var label = RaceUi.Label(b.Transform, "Caption", text, RaceUi.SmallSize, 0.5f, 1f, 0f, -10f, 120f, 24f);
+        label.Color = Color.White;
+    }
+
+    void BuildSigns(Transform t)
+    {
+        var badge = RaceUi.Panel(t, "Excellent", 0.5f, 0f, 0f, 120f, 340f, 72f);
+        badge.Color = RaceUi.Gold.WithAlpha(0.95f);
+        RaceUi.Picture(badge.Transform, "Star", RaceIcons.Star, 0f, 0.5f, 14f, 0f, 48f, 48f);
+        RaceUi.Label(badge.Transform, "Text", "EXCELLENT!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 24f, 0f, 260f, 60f).Color = Color.Hex("#1C2A44");
+        Excellent = badge.GameObject;
+
+        var opps = RaceUi.Panel(t, "Opps", 0.5f, 0f, 0f, 200f, 260f, 64f);
+        opps.Color = RaceUi.Red.WithAlpha(0.95f);
+        RaceUi.Label(opps.Transform, "Text", "OOPS!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 0f, 0f, 240f, 60f);
+        Opps = opps.GameObject;
+
+        var stuck = RaceUi.Panel(t, "StuckButton", 0.5f, 1f, 0f, -200f, 300f, 64f);
+        stuck.Tag = "stuckbtn";
+        RaceUi.Button(stuck.Transform, "StuckLeft", "Steer left", 0.5f, 0.5f, 0f, 0f, 280f, 52f, RaceUi.Blue);
+        RaceUi.Button(stuck.Transform, "StuckRight", "Steer right", 0.5f, 0.5f, 0f, 0f, 280f, 52f, RaceUi.Blue);
+        Stuck = stuck.GameObject;
+    }
+}

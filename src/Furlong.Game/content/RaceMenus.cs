@@ -1,0 +1,169 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The race's screens over the HUD: the skip button and the countdown signs, the career mission panel, the energy
+/// panel, the winning banner, and under the object named "SubMenu" the pause, fail and clear menus. Buttons are
+/// named after their handlers; the reward lines of the clear menu carry their captions, the amounts are appended.
+/// </summary>
+public sealed class RaceMenus
+{
+    public GameObject SubMenu = null!, PauseMenu = null!, FailMenu = null!, ClearMenu = null!;
+    public GameObject Skip = null!, Tasks = null!, EnergyPanel = null!, WinningScene = null!;
+    public GameObject Three = null!, Two = null!, One = null!, Go = null!;
+    public Text TotalTime = null!, ExcellentJumps = null!, TopPosition = null!, Mission = null!, TotalMeters = null!, TotalPlayers = null!;
+    public Text RewardExcellent = null!, RewardInTime = null!, RewardTop = null!, RewardTotal = null!;
+    public Button TaskNext = null!;
+
+    public static RaceMenus Build()
+    {
+        var m = new RaceMenus();
+        m.BuildStart();
+        m.BuildMission();
+        m.BuildEnergy();
+        m.BuildWinning();
+        m.BuildSubMenus();
+        return m;
+    }
+
+    void BuildStart()
+    {
+        var canvas = RaceUi.Canvas("StartCanvas", 20).Transform;
+        Skip = RaceUi.Button(canvas, "Skip", "Skip  >>", 1f, 1f, -24f, -24f, 200f, 64f, Color.Hex("#1C2A44"), Key.Enter).GameObject;
+        Three = Sign(canvas, "Three", "3", "3", RaceUi.Gold);
+        Two = Sign(canvas, "Two", "2", "2", RaceUi.Gold);
+        One = Sign(canvas, "One", "1", "1", RaceUi.Gold);
+        Go = Sign(canvas, "Go", "go", "GO!", Color.Hex("#5DCB4A"));
+    }
+
+    static GameObject Sign(Transform canvas, string name, string tag, string text, Color colour)
+    {
+        var label = RaceUi.Label(canvas, name, text, 190f, 0.5f, 0.5f, 0f, -40f, 520f, 240f);
+        label.Color = colour;
+        label.ShadowColor = new Color(10, 16, 30, 200);
+        label.GameObject.Tag = tag;
+        return label.GameObject;
+    }
+
+    void BuildMission()
+    {
+        var canvas = RaceUi.Canvas("MissionCanvas", 40);
+        Tasks = canvas;
+        var t = canvas.Transform;
+        RaceUi.Backdrop(t, "Shade");
+        var panel = RaceUi.Panel(t, "MissionPanel", 0.5f, 0.5f, 0f, 0f, 560f, 470f).Transform;
+        Mission = RaceUi.Label(panel, "Mission", " Mission 1", RaceUi.TitleSize, 0.5f, 0f, 0f, 18f, 500f, 60f);
+        Mission.Color = RaceUi.Gold;
+        TotalTime = Row(panel, "TotalTime", RaceIcons.Clock, 0);
+        ExcellentJumps = Row(panel, "excellentjumps", RaceIcons.Star, 1);
+        TopPosition = Row(panel, "TopPosition", RaceIcons.Trophy, 2);
+        TotalMeters = Row(panel, "TotalMeters", RaceIcons.Flag, 3);
+        TotalPlayers = Row(panel, "TotalPlayers", RaceIcons.Gallop, 4);
+        TaskNext = RaceUi.Button(panel, "TaskNext", "START", 0.5f, 1f, 0f, -22f, 240f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+    }
+
+    static Text Row(Transform panel, string name, Sprite icon, int i)
+    {
+        float y = 92f + i * 50f;
+        RaceUi.Picture(panel, name + "Icon", icon, 0f, 0f, 40f, y + 6f, 34f, 34f);
+        return RaceUi.Label(panel, name, "", RaceUi.BodySize + 2f, 0f, 0f, 70f, y, 460f, 46f, TextAlign.Left);
+    }
+
+    void BuildEnergy()
+    {
+        var canvas = RaceUi.Canvas("EnergyCanvas", 42);
+        EnergyPanel = canvas;
+        var t = canvas.Transform;
+        RaceUi.Backdrop(t, "Shade");
+        var panel = RaceUi.Panel(t, "EnergyPanel", 0.5f, 0.5f, 0f, 0f, 760f, 420f).Transform;
+        RaceUi.Label(panel, "Title", "POWER-UPS", RaceUi.TitleSize, 0.5f, 0f, 0f, 18f, 600f, 60f).Color = RaceUi.Gold;
+        (string name, string title, Sprite icon, Color colour)[] ups =
+        {
+            ("FreeSpeed", "Free Speed", RaceIcons.Gallop, RaceUi.Red),
+            ("IgnoreCollider", "Shield", RaceIcons.Shield, RaceUi.Blue),
+            ("PlayerJumpAi", "Auto Jump", RaceIcons.Jump, Color.Hex("#8E4FC9")),
+        };
+        for (int i = 0; i < ups.Length; i++)
+        {
+            float x = (i - 1) * 230f;
+            var b = RaceUi.Button(panel, ups[i].name, "", 0.5f, 0.5f, x, 10f, 200f, 200f, ups[i].colour);
+            b.GetComponentInChildren<Text>()!.Value = ups[i].title;
+            b.GetComponentInChildren<Text>()!.VerticalAlign = 0.78f;
+            RaceUi.Picture(b.Transform, "Icon", ups[i].icon, 0.5f, 0f, 0f, 22f, 80f, 80f);
+            RaceUi.Picture(b.Transform, "Coin", RaceIcons.Coin, 0.5f, 1f, -44f, 52f, 28f, 28f);
+            RaceUi.Label(b.Transform, "Price", "$150", RaceUi.BodySize, 0.5f, 1f, 10f, 52f, 100f, 32f);
+            RaceUi.Label(b.Transform, "Duration", "8 s", RaceUi.SmallSize, 0.5f, 1f, 0f, 28f, 120f, 24f);
+        }
+        RaceUi.Button(panel, "DisableEnergyPanel", "CLOSE", 0.5f, 1f, 0f, -20f, 220f, 60f, Color.Hex("#3B4A66"), Key.Escape);
+    }
+
+    void BuildWinning()
+    {
+        WinningScene = RaceUi.Canvas("WinningScene", 30);
+        var banner = RaceUi.Panel(WinningScene.Transform, "Banner", 0.5f, 0f, 0f, 110f, 520f, 110f);
+        banner.Color = RaceUi.Gold.WithAlpha(0.95f);
+        RaceUi.Picture(banner.Transform, "Trophy", RaceIcons.Trophy, 0f, 0.5f, 24f, 0f, 80f, 80f);
+        RaceUi.Label(banner.Transform, "Text", "WINNER!", 64f, 0.5f, 0.5f, 40f, 0f, 380f, 90f).Color = Color.Hex("#1C2A44");
+    }
+
+    void BuildSubMenus()
+    {
+        SubMenu = RaceUi.Canvas("SubMenu", 50);
+        var t = SubMenu.Transform;
+
+        PauseMenu = Menu(t, "PauseMenu", "PAUSED", 560f, 520f, out var pause);
+        RaceUi.Button(pause, "Resume", "RESUME", 0.5f, 0f, 0f, 96f, 320f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        RaceUi.Button(pause, "Restart", "RESTART", 0.5f, 0f, 0f, 182f, 320f, 72f, RaceUi.Blue);
+        RaceUi.Button(pause, "Menu", "MENU", 0.5f, 0f, 0f, 268f, 320f, 72f, Color.Hex("#3B4A66"));
+        RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 1f, 40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
+        RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 1f, -40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
+        VolumeBar(pause, "soundbar");
+        VolumeBar(pause, "musicbar").SetActive(false);
+        RaceUi.Button(pause, "SoundUnPause", "Sound on", 0f, 1f, 40f, -28f, 150f, 48f, RaceUi.Blue);
+        RaceUi.Button(pause, "MusicUnPause", "Crowd on", 1f, 1f, -40f, -28f, 150f, 48f, RaceUi.Blue);
+
+        FailMenu = Menu(t, "FailMenu", "RACE FAILED", 560f, 420f, out var fail);
+        RaceUi.Label(fail, "Hint", "Upgrade your horse and try again!", RaceUi.BodySize, 0.5f, 0f, 0f, 90f, 500f, 40f);
+        RaceUi.Button(fail, "Restart", "RESTART", 0.5f, 0f, 0f, 150f, 320f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        RaceUi.Button(fail, "UpGrade", "UPGRADE", 0.5f, 0f, 0f, 236f, 320f, 72f, RaceUi.Blue);
+        RaceUi.Button(fail, "Menu", "MENU", 0.5f, 0f, 0f, 322f, 320f, 72f, Color.Hex("#3B4A66"));
+
+        ClearMenu = Menu(t, "ClearMenu", "RACE CLEAR!", 640f, 560f, out var clear);
+        RewardExcellent = Reward(clear, "excellentjumps", "Excellent Jumps", RaceIcons.Star, 0);
+        RewardInTime = Reward(clear, "completedintime", "Completed In Time", RaceIcons.Clock, 1);
+        RewardTop = Reward(clear, "getthetop1", "Top Position", RaceIcons.Trophy, 2);
+        RewardTotal = Reward(clear, "total", "Total :", RaceIcons.Coin, 3);
+        RewardTotal.Color = RaceUi.Gold;
+        RaceUi.Button(clear, "Next", "NEXT", 0.5f, 1f, 0f, -110f, 300f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        RaceUi.Button(clear, "Restart", "RESTART", 0f, 1f, 30f, -26f, 180f, 64f, RaceUi.Blue);
+        RaceUi.Button(clear, "UpGrade", "UPGRADE", 0.5f, 1f, 0f, -26f, 180f, 64f, RaceUi.Blue);
+        RaceUi.Button(clear, "Menu", "MENU", 1f, 1f, -30f, -26f, 180f, 64f, Color.Hex("#3B4A66"));
+    }
+
+    static GameObject Menu(Transform parent, string tag, string title, float w, float h, out Transform panel)
+    {
+        var root = new GameObject(tag, parent) { Tag = tag };
+        RaceUi.Backdrop(root.Transform, "Shade");
+        panel = RaceUi.Panel(root.Transform, "Panel", 0.5f, 0.5f, 0f, 0f, w, h).Transform;
+        RaceUi.Label(panel, "Title", title, RaceUi.TitleSize, 0.5f, 0f, 0f, 18f, w - 40f, 60f).Color = RaceUi.Gold;
+        return root;
+    }
+
+    static Text Reward(Transform panel, string name, string caption, Sprite icon, int i)
+    {
+        float y = 96f + i * 58f;
+        RaceUi.Picture(panel, name + "Icon", icon, 0f, 0f, 60f, y + 8f, 36f, 36f);
+        return RaceUi.Label(panel, name, caption, RaceUi.BodySize + 4f, 0f, 0f, 110f, y, 480f, 52f, TextAlign.Left);
+    }
+
+    static GameObject VolumeBar(Transform panel, string name)
+    {
+        var bar = RaceUi.Panel(panel, name, 0.5f, 1f, 0f, -160f, 420f, 36f);
+        bar.CornerRadius = 18f;
+        var fill = RaceUi.Place(new GameObject("Fill", bar.Transform).AddComponent<Image>(), 0f, 0.5f, 6f, 0f, 408f, 24f);
+        fill.Color = RaceUi.Blue;
+        fill.CornerRadius = 12f;
+        return bar.GameObject;
+    }
+}

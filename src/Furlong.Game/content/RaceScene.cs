@@ -1,0 +1,164 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The race scene (index 1): the race controller with every scene reference filled, the courses of every mode as
+/// templates, the player horse, the camera and its effects, the sun, the HUD and the menus, the start stands, the
+/// roadside sections, the sounds and the templates copied at run time. Objects carry the names and tags the race
+/// rules find them by.
+/// </summary>
+public static class RaceScene
+{
+    /// <summary>Where the opening flight starts, and the flight's waypoints: the start stand seen from behind and
+    /// the side, then from in front of the stalls.</summary>
+    public static readonly Vector3 OpeningCamera = new(-15f, 8.5f, -18f);
+    public static readonly Vector3 FlightPoint1 = new(9f, 4.5f, 27f);
+    public static readonly Vector3 FlightPoint2 = new(4f, 2.6f, 19f);
+    public static readonly Vector3 FlightLookAt = new(0f, 1.2f, CourseGeometry.StartLineZ);
+
+    public static void Build()
+    {
+        var palette = new RacePalette();
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+
+        BuildCamera();
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().Ambient = new Color(128, 146, 176);
+        sun.Transform.Rotation = MathX.Euler(50f, 40f, 0f);
+
+        FillCourses(gm, palette);
+        FillOpponents(gm, palette);
+        gm.MYhorse = BuildPlayerHorse(palette);
+
+        gm.horsestand[0] = RaceDressing.StartStand(0, palette);
+        gm.horsestand[1] = RaceDressing.StartStand(1, palette);
+        gm.parts[0] = RaceDressing.Section(0, palette);
+        gm.parts[1] = RaceDressing.Section(1, palette);
+        gm.pointstomove = 2f * CourseGeometry.SectionLength;
+        gm.SceneThings = RaceDressing.Hills(palette);
+        gm.SceneThings.SetActive(false);
+        gm.Mode4Enviornment = RaceDressing.StuntArena(palette);
+        gm.Mode4Enviornment.SetActive(false);
+
+        var hud = RaceHud.Build();
+        gm.stamina = hud.Stamina;
+        gm.Speed = hud.Speed;
+        gm.totalhurdles = hud.TotalHurdles;
+        gm.excellenthurdlescrossed = hud.ExcellentCrossed;
+        gm.totaltime = hud.TotalTime;
+        gm.totalmeters = hud.TotalMeters;
+        gm.allimages = hud.CareerImages;
+
+        var menus = RaceMenus.Build();
+        gm.skipbutton = menus.Skip;
+        gm.Tasks = menus.Tasks;
+        gm.Tasks.SetActive(false);
+        gm.TotalTime = menus.TotalTime;
+        gm.excellentjumps = menus.ExcellentJumps;
+        gm.TopPosition = menus.TopPosition;
+        gm.Mission = menus.Mission;
+        gm.TotalMeters = menus.TotalMeters;
+        gm.TotalPlayers = menus.TotalPlayers;
+        menus.TaskNext.OnClick += gm.TaskNext;
+        menus.EnergyPanel.SetActive(false);
+        gm.winningscene = menus.WinningScene;
+        gm.winningscene.SetActive(false);
+
+        RaceSounds.Build();
+        gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
+        gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
+    }
+
+    static void BuildCamera()
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = OpeningCamera;
+        cam.Transform.LookAt(FlightLookAt);
+        // First child: the motion blur; its second child: the speed effect.
+        var blur = new GameObject("MotionBlur", cam.Transform);
+        new GameObject("Listener", blur.Transform);
+        new GameObject("SpeedEffect", blur.Transform).SetActive(false);
+
+        Point("CamPoint1", FlightPoint1);
+        Point("CamPoint2", FlightPoint2);
+        Point("CamLookAt", FlightLookAt);
+    }
+
+    static GameObject Point(string name, Vector3 at)
+    {
+        var g = new GameObject(name);
+        g.Transform.Position = at;
+        return g;
+    }
+
+    /// <summary>Every course as a template; each adds its jumps to the controller's own list when it is built.</summary>
+    static void FillCourses(GameManager gm, RacePalette p)
+    {
+        Prefab Course(int mode, int level) => new(mode + "-" + level,
+            () => CourseBuilder.Build(CoursePlanner.Plan(mode, level), p, gm.Allhurdles));
+        gm.FreeModeLevel = Course(GameModes.FreeRide, 0);
+        for (int l = 1; l <= GameModes.CareerLevels; l++) gm.Alllevels.Add(Course(GameModes.Career, l));
+        for (int l = 1; l <= GameModes.TournamentLevels; l++) gm.Mode3Levels.Add(Course(GameModes.Tournament, l));
+        for (int l = 1; l <= GameModes.StuntLevels; l++) gm.Mode4Levels.Add(Course(GameModes.Stunt, l));
+        for (int l = 1; l <= GameModes.CareerLevels; l++) gm.WayPoints.Add(null);
+    }
+
+    /// <summary>Opponent counts, their stalls as start points (opponent n always starts from the same stall), the
+    /// opponent template and the skins.</summary>
+    static void FillOpponents(GameManager gm, RacePalette p)
+    {
+        gm.HorsesPerLevel = (int[])LevelTables.HorsesPerLevel.Clone();
+        gm.Horsesperlevelmdoe3 = (int[])LevelTables.Horsesperlevelmdoe3.Clone();
+        var career = StallPoints(0, "CareerStart");
+        var tournament = StallPoints(1, "TournamentStart");
+        for (int l = 1; l <= GameModes.CareerLevels; l++)
+            gm.HorsesPoints.Add(new pointsperlevel { points = career.Take(gm.HorsesPerLevel[l - 1]).ToList() });
+        for (int l = 1; l <= GameModes.TournamentLevels; l++)
+            gm.horsespointsmode3.Add(new pointsperlevel { pointsmode3 = tournament.Take(gm.Horsesperlevelmdoe3[l - 1]).ToList() });
+
+        gm.HorseMaterial = HorseSkins.Coats();
+        gm.JockeyMaterial = HorseSkins.Silks();
+        gm.AIhorsematerial = HorseSkins.Coats();
+        var plain = HorseSkins.Coats()[0];
+        var silks = HorseSkins.Silks()[0];
+        gm.AIhorse = new Prefab("AIhorse", () =>
+        {
+            var horse = HorseModel.Build("AIhorse", null, plain, silks);
+            horse.AddComponent<PathFollower>().Enabled = false;
+            return horse;
+        });
+        var idleCoat = new Material("chestnut", Color.Hex("#A4532A"));
+        gm.idlehorse = new Prefab("IdleHorse", () => HorseModel.Build("IdleHorse", null, idleCoat, silks, rider: false));
+        gm.idlecars.Add(new Prefab("HorseLorry", () => RaceDressing.Vehicle(0, p)));
+        gm.idlecars.Add(new Prefab("Car", () => RaceDressing.Vehicle(1, p)));
+    }
+
+    static List<GameObject> StallPoints(int stand, string name)
+    {
+        var holder = new GameObject(name);
+        var list = new List<GameObject>();
+        for (int n = 1; n <= StartStands.OpponentCapacity(stand); n++)
+        {
+            var pt = new GameObject("Stall" + n, holder.Transform);
+            pt.Transform.Position = new Vector3(StartStands.OpponentX(stand, n), 0, CourseGeometry.StartLineZ);
+            list.Add(pt);
+        }
+        return list;
+    }
+
+    /// <summary>The player horse (tag "myhorse") and the holder of its three models ("HorseParent"; child h is
+    /// horse h), with the speed-streak effect "warp".</summary>
+    static GameObject BuildPlayerHorse(RacePalette p)
+    {
+        var horse = new GameObject("MyHorse") { Tag = "myhorse" };
+        horse.Transform.Position = new Vector3(StartStands.PlayerX(0), 0, CourseGeometry.StartLineZ - CourseGeometry.StartWalk);
+        var parent = new GameObject("HorseParent", horse.Transform) { Tag = "HorseParent" };
+        for (int h = 0; h < PrefKeys.HorseCount; h++)
+            HorseModel.Build("Horse" + h, parent.Transform, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h));
+        new GameObject("Warp", horse.Transform) { Tag = "warp" };
+        return horse;
+    }
+}
