@@ -11,6 +11,10 @@ public sealed partial class PhysicsWorld
     /// sweeping everything in between aside (code placed it), in units.</summary>
     const float TeleportDistance = 2f;
 
+    /// <summary>Fraction of linear and angular velocity a dynamic body loses per step: none along its path (a shoved
+    /// body slides until friction stops it), a little of its spin so tumbling props settle.</summary>
+    static readonly (float Linear, float Angular) BodyDamping = (0f, 0.005f);
+
     /// <summary>Drift, in units, after which a kinematic body is snapped back onto its transform.</summary>
     const float KinematicSnapTolerance = 1e-4f;
 
@@ -59,6 +63,7 @@ public sealed partial class PhysicsWorld
         {
             var body = world.CreateRigidBody();
             body.Tag = rb;
+            body.Damping = BodyDamping;
             body.Position = t.Position;
             body.Orientation = t.Rotation;
             rb.Body = body;
