@@ -1,32 +1,197 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Furlong.Engine;
 using Furlong.Hosting;
 using Furlong.Scripting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Furlong.Window;
 
-/// <summary>The window host (placeholder until the Raylib renderer lands): runs frames headless-style.</summary>
-public sealed class WindowDriver : IFrameDriver, IDisposable
+/// <summary>
+/// The window host: a resizable Raylib window paced at <see cref="Application.TargetFrameRate"/>. Each frame polls
+/// the devices into the host's input, steps the host by the measured frame time, then draws the scene through the
+/// main camera and the widgets over it. F11 toggles borderless fullscreen; F3 is kept for the collider view.
+/// </summary>
+public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
 {
+    const string Title = "Furlong";
+    const int MinWidth = 320;
+    const int MinHeight = 200;
+    // Multisampling smooths the edges of the world and of the rounded widgets, at a measured cost under the CPU
+    // rasteriser that the frame budget still covers.
+    const bool Multisample = true;
+
+    static Logger? raylibLog;
+
     readonly FrameStats? stats;
+    readonly FontLibrary fonts;
+    readonly SceneRenderer renderer;
+    readonly RaylibPainter painter;
+    readonly WindowInput input;
+    readonly BenchScene? bench;
+    readonly long startTicks = Stopwatch.GetTimestamp();
+    long lastFrameTicks;
+    int pacedAt = int.MinValue;
+    bool firstFrameLogged;
+    bool disposed;
 
     public WindowDriver(GameHost host, CommandLine options, FrameStats? stats)
     {
         Host = host;
         this.stats = stats;
+        fonts = new FontLibrary(); // looks for the font files while the window opens
+
+        raylibLog = host.Logger;
+        SetTraceLogCallback(&OnRaylibLog);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Multisample) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("cannot open a window (is there a display?); --headless runs without one");
+        // Escape pauses the game; it must not close the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinWidth, MinHeight);
+        // Both faces are drawn unless a mesh says otherwise; the renderer turns culling on per mesh.
+        Rlgl.DisableBackfaceCulling();
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+
+        renderer = new SceneRenderer();
+        painter = new RaylibPainter(fonts);
+        input = new WindowInput(new RaylibInputDevice());
+        bench = BenchScene.FromEnvironment();
+        InitAudio();
+        host.Logger.Write(LogLevel.Info, $"window open in {Elapsed(startTicks):0} ms ({GetRenderWidth()}x{GetRenderHeight()}, audio {(AudioReady ? "on" : "off")})");
     }
 
     public GameHost Host { get; }
-    public float LastFrameSeconds => 1f / 60f;
+    public float LastFrameSeconds { get; private set; } = 1f / 60f;
+
+    /// <summary>Whether a sound device opened. Sounds play only then; the game runs silently otherwise.</summary>
+    public bool AudioReady { get; private set; }
+
+    /// <summary>The collider view (F3). Drawn once the physics world can list its shapes.</summary>
+    public bool ShowColliders { get; private set; }
 
     public bool Frame()
     {
         stats?.BeginFrame();
-        Host.Step(LastFrameSeconds);
-        stats?.EndFrame(LastFrameSeconds);
-        return !Host.QuitRequested;
+        long now = Stopwatch.GetTimestamp();
+        float dt = lastFrameTicks == 0 ? 1f / Math.Max(1, Host.TimeState.TargetFrameRate)
+            : (float)((now - lastFrameTicks) / (double)Stopwatch.Frequency);
+        lastFrameTicks = now;
+        Pace();
+        fonts.Trim();
+
+        var state = Host.Input;
+        state.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
+        input.Poll(state);
+        if (state.GetKeyDown(Key.F11)) ToggleBorderlessWindowed();
+        if (state.GetKeyDown(Key.F3)) ShowColliders = !ShowColliders;
+        bench?.Apply(Host);
+
+        Host.Step(dt);
+        LastFrameSeconds = dt;
+        Render(null);
+        stats?.EndFrame(dt);
+
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Host.Logger.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
+        }
+        return !WindowShouldClose() && !Host.QuitRequested;
     }
 
-    public void Screenshot(string path) => throw new ScriptException("screenshot needs the window host");
+    /// <summary>Writes the current picture as a PNG: the frame is drawn again (without stepping) and read back
+    /// before it is shown, so the file always holds a whole frame with its widgets.</summary>
+    public void Screenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ScriptException($"a screenshot is a PNG file: '{path}' should end in .png");
+        var folder = Path.GetDirectoryName(path);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"cannot write the screenshot to {path}: {e.Message}");
+        }
+        if (!Render(path)) throw new ScriptException($"cannot write the screenshot to {path}");
+    }
 
-    public void Dispose() { }
+    bool Render(string? capture)
+    {
+        BeginDrawing();
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        renderer.Draw(Host, w, h, commit: capture == null);
+        painter.Begin(w, h);
+        Host.Ui.Paint(painter);
+        painter.End();
+        bool saved = true;
+        if (capture != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            saved = ExportImage(image, capture);
+            UnloadImage(image);
+        }
+        EndDrawing();
+        return saved;
+    }
+
+    void Pace()
+    {
+        int target = bench?.Uncapped == true ? 0 : Math.Max(0, Host.TimeState.TargetFrameRate);
+        if (target == pacedAt) return;
+        pacedAt = target;
+        SetTargetFPS(target);
+    }
+
+    void InitAudio()
+    {
+        // With no sound device Raylib only warns; the game then runs silently.
+        // TODO(audio): once the engine's audio backend interface lands, hand a RaylibAudioBackend to Host.Audio
+        // here when AudioReady, and close it before the device in Dispose.
+        try
+        {
+            InitAudioDevice();
+            AudioReady = IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Host.Logger.Write(LogLevel.Error, $"no audio: {e.Message}");
+            AudioReady = false;
+        }
+    }
+
+    static double Elapsed(long since) => (Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnRaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        // Raylib prints to standard output, which belongs to dump and --stats; its warnings go to the log instead.
+        if (level < (int)TraceLogLevel.Warning) return;
+        string message;
+        try { message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); }
+        catch (Exception) { message = new string(text); }
+        raylibLog?.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Info, $"raylib: {message}");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        painter.Dispose();
+        renderer.Dispose();
+        if (AudioReady) CloseAudioDevice();
+        CloseWindow();
+        raylibLog = null;
+    }
 }

@@ -1,0 +1,136 @@
+namespace Furlong.Window;
+
+/// <summary>
+/// GLSL 330 of the world's one look: a directional sun with a soft wrap, a sky/ground ambient, exp² fog to the
+/// horizon colour, and procedural surface patterns from the world position. Two vertex stages share the fragment
+/// stage: one for single draws (model matrix uniform) and one for instanced draws, where the instance matrix
+/// carries the material colour in its spare bottom row so that differently coloured copies batch together.
+/// </summary>
+internal static class LitShaderSource
+{
+    const string VertexCommon = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        // The cofactor matrix is the inverse transpose up to a positive factor: right for normals under any
+        // scale, and far cheaper than inverse() per vertex.
+        vec3 worldNormal(mat3 m, vec3 n) {
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return cof * n * sign(dot(m[0], cof[0]));
+        }
+        """;
+
+    public const string Vertex = VertexCommon + """
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        void main() {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = worldNormal(mat3(matModel), vertexNormal);
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexInstanced = VertexCommon + """
+
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        in mat4 instanceTransform;
+        void main() {
+            mat4 m = instanceTransform;
+            vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = worldNormal(mat3(m), vertexNormal);
+            fragColor = vertexColor * vec4(tint, colDiffuse.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        uniform vec3 sunDir;        // towards the sun
+        uniform vec3 sunColor;      // colour x intensity x exposure
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform int pattern;        // 0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise
+        uniform vec4 patternColor;
+        uniform float patternScale; // world units per repeat
+        uniform int unlit;
+
+        float hash(vec3 p) {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise(vec3 x) {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x),
+                           mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
+                           mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        float patternAmount(vec3 p) {
+            if (pattern == 1) {
+                // Mown bands across the course, edges softened by their screen-space width.
+                float band = abs(fract(p.z) - 0.5) * 2.0;
+                float w = min(fwidth(p.z) * 2.0, 0.5);
+                return smoothstep(0.5 - w, 0.5 + w, band);
+            }
+            if (pattern == 2) {
+                vec3 c = floor(p + 0.0005);
+                return mod(c.x + c.y + c.z, 2.0);
+            }
+            if (pattern == 3) {
+                float n = noise(p * 2.0) * 0.65 + noise(p * 4.3) * 0.35;
+                return smoothstep(0.56, 0.66, n);
+            }
+            if (pattern == 4) {
+                float n = noise(p * vec3(0.6, 5.0, 0.6));
+                return smoothstep(0.2, 0.8, fract(n * 5.0)) * 0.7;
+            }
+            if (pattern == 5) return noise(p * 2.0) * 0.7 + noise(p * 6.0) * 0.3;
+            return 0.0;
+        }
+
+        void main() {
+            vec3 albedo = fragColor.rgb;
+            if (pattern != 0) {
+                // Patterns live in the game's space (Z forward), so un-mirror z.
+                vec3 p = vec3(fragPos.xy, -fragPos.z) / max(patternScale, 0.001);
+                albedo = mix(albedo, patternColor.rgb, patternAmount(p) * patternColor.a);
+            }
+            vec3 colour = albedo;
+            if (unlit == 0) {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float wrap = clamp((dot(n, sunDir) + 0.2) / 1.2, 0.0, 1.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                colour = albedo * (ambient + sunColor * wrap);
+            }
+            float d = length(fragPos - viewPos) * fogDensity;
+            float fog = 1.0 - exp(-d * d);
+            finalColor = vec4(mix(colour, fogColor, fog), fragColor.a);
+        }
+        """;
+}

@@ -1,0 +1,362 @@
+using System.Numerics;
+using Furlong.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Furlong.Engine.Camera;
+using EngineColor = Furlong.Engine.Color;
+using EngineMaterial = Furlong.Engine.Material;
+
+namespace Furlong.Window;
+
+/// <summary>
+/// Draws what the scene holds: every active, enabled mesh renderer through the lit shader, seen by the camera on
+/// the object tagged "MainCamera", over a sky gradient; then particles and the camera's effects. Copies of one mesh
+/// with one surface style are drawn in a single instanced call whatever their colours; see-through materials are
+/// drawn after the rest, far to near. Nothing is allocated per frame once the lists have grown.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    // The share of the sun's colour that a face turned square to it receives, and of the ambient everywhere:
+    // together a sunlit face shows a little above its own colour and a shaded face a little above half.
+    const float SunExposure = 0.6f;
+    const float AmbientExposure = 1.0f;
+    // Light bounced from the ground: the sky ambient dimmed and warmed, for faces turned down.
+    static readonly Vector3 GroundBounce = new(0.78f, 0.72f, 0.58f);
+    // Draw identical mesh and style pairs instanced from this many copies on; fewer go one by one.
+    const int MinInstances = 3;
+    // Objects whose nearest point is this opaque in fog are the fog colour: not drawn.
+    const float FogCullOpacity = 0.996f;
+    // The sky turns from the horizon colour to the top colour over this many degrees of elevation.
+    const float SkyGradientDegrees = 55f;
+    // A pitch this close to straight up or down has no horizon on screen.
+    const float HorizonMinDegrees = 1f;
+    // When the scene has no light: the sun from high front-left, as the art direction sets it (pitch, heading).
+    const float FallbackSunPitchDegrees = 50f;
+    const float FallbackSunHeadingDegrees = 30f;
+    const string MainCameraTag = "MainCamera";
+    static readonly EngineColor NoCameraColour = EngineColor.Hex("#1C2A44");
+
+    struct DrawItem
+    {
+        public GpuMesh Mesh;
+        public EngineMaterial Material;
+        public int StyleId;
+        public Matrix4x4 Model; // Raylib layout
+        public float Distance;
+    }
+
+    readonly MeshCache meshes = new();
+    readonly LitShader? single;
+    readonly LitShader? instanced;
+    readonly RlFallback fallback;
+    readonly Dictionary<SurfaceStyle, int> styleIds = new();
+    readonly List<SurfaceStyle> styles = new();
+    readonly List<MeshRenderer> renderers = new(1024);
+    readonly List<IParticleSource> particleSources = new(32);
+    readonly CameraEffects effects = new();
+    readonly ParticleBatch particles = new();
+    DrawItem[] opaque = new DrawItem[1024];
+    long[] opaqueKeys = new long[1024];
+    DrawItem[] seeThrough = new DrawItem[64];
+    float[] seeThroughKeys = new float[64];
+    int[] seeThroughOrder = new int[64];
+    Matrix4x4[] instances = new Matrix4x4[256];
+    int opaqueCount, seeThroughCount;
+
+    public SceneRenderer()
+    {
+        single = LitShader.TryLoad(instanced: false);
+        instanced = single == null ? null : LitShader.TryLoad(instanced: true);
+        fallback = new RlFallback();
+    }
+
+    /// <summary>What the last frame drew, for the stats line and tuning.</summary>
+    public int DrawCalls { get; private set; }
+    public int ObjectsDrawn { get; private set; }
+    public int ObjectsCulled { get; private set; }
+
+    /// <summary>Draws the scene into the current target (screen or texture) of the given size.</summary>
+    /// <param name="commit">False when the frame is drawn again for a screenshot: effects keep their history.</param>
+    public void Draw(GameHost host, int width, int height, bool commit)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        ObjectsCulled = 0;
+        meshes.BeginFrame(host.TimeState.FrameCount);
+
+        EngineCamera? camera = null;
+        Light? light = null;
+        renderers.Clear();
+        particleSources.Clear();
+        var all = host.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c.IsDestroyed || !c.Enabled) continue;
+                switch (c)
+                {
+                    case MeshRenderer r: renderers.Add(r); break;
+                    case Light l: light ??= l; break;
+                    case EngineCamera cam when camera == null && o.CompareTag(MainCameraTag): camera = cam; break;
+                }
+                if (c is IParticleSource ps) particleSources.Add(ps);
+            }
+        }
+
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            ClearBackground(Rl(NoCameraColour));
+            return;
+        }
+
+        var camT = camera.Transform;
+        var camPos = camT.Position;
+        var camRot = camT.Rotation;
+        var view = RaylibSpace.View(camPos, camRot);
+        float near = MathF.Max(0.01f, camera.Near), far = MathF.Max(near + 0.1f, camera.Far);
+        var projection = RaylibSpace.Perspective(Math.Clamp(camera.FieldOfView, 1f, 170f), width / (float)height, near, far);
+        var viewProjection = view * projection;
+        var eye = RaylibSpace.Point(camPos);
+
+        effects.Find(camera.GameObject);
+        bool blurring = effects.BeginScene(width, height, commit);
+        ClearBackground(Rl(camera.FogColor));
+
+        DrawSky(camera, camT.Forward, width, height);
+
+        float fogDensity = MathF.Max(0f, camera.FogDensity);
+        float fogReach = fogDensity > 0f ? MathF.Sqrt(-MathF.Log(1f - FogCullOpacity)) / fogDensity : float.PositiveInfinity;
+        var lighting = Lighting(light, camera, eye, fogDensity);
+        Collect(Frustum.From(viewProjection), eye, MathF.Min(far, fogReach));
+
+        Begin3D(view, projection);
+        single?.SetFrame(lighting);
+        instanced?.SetFrame(lighting);
+        DrawOpaque();
+        DrawSeeThrough();
+        Rlgl.DisableBackfaceCulling();
+        particles.Draw(particleSources, view, eye, lighting.FogColor, fogDensity);
+        // TODO(F3): draw the physics world's collider shapes as wireframes here once PhysicsWorld lists them.
+        EndMode3D();
+
+        if (blurring) effects.EndScene(width, height, commit);
+        effects.DrawSpeedLines(width, height, (float)host.TimeState.RealTime);
+    }
+
+    void DrawSky(EngineCamera camera, Vector3 forward, int width, int height)
+    {
+        var top = camera.SkyTop;
+        var horizon = camera.SkyHorizon;
+        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
+        float halfFov = camera.FieldOfView * 0.5f;
+        if (90f - MathF.Abs(pitch) < HorizonMinDegrees) { DrawRectangle(0, 0, width, height, Rl(pitch > 0 ? top : horizon)); return; }
+        // The horizon's row: where a level ray under the camera's heading meets the screen.
+        float tanHalf = MathF.Tan(halfFov * MathF.PI / 180f);
+        float horizonRow = height * 0.5f * (1f + MathF.Tan(pitch * MathF.PI / 180f) / tanHalf);
+        float topElevation = pitch + halfFov;
+        var topColour = EngineColor.Lerp(horizon, top, topElevation / SkyGradientDegrees);
+        int row = (int)MathF.Round(Math.Clamp(horizonRow, 0f, height));
+        if (row > 0) DrawRectangleGradientV(0, 0, width, row, Rl(topColour), Rl(horizon));
+        if (row < height) DrawRectangle(0, row, width, height - row, Rl(horizon));
+    }
+
+    FrameLighting Lighting(Light? light, EngineCamera camera, Vector3 eye, float fogDensity)
+    {
+        Vector3 travel = light != null
+            ? light.Transform.Forward
+            : Vector3.Transform(Vector3.UnitZ, MathX.Euler(FallbackSunPitchDegrees, FallbackSunHeadingDegrees, 0f));
+        var sunColour = light?.Color ?? new EngineColor(255, 244, 224);
+        float intensity = light?.Intensity ?? 1f;
+        var ambient = Vec(light?.Ambient ?? new EngineColor(120, 140, 170)) * AmbientExposure;
+        var toSun = RaylibSpace.Direction(-travel);
+        return new FrameLighting
+        {
+            SunDirection = toSun.LengthSquared() > 0f ? Vector3.Normalize(toSun) : Vector3.UnitY,
+            SunColor = Vec(sunColour) * intensity * SunExposure,
+            SkyAmbient = ambient,
+            GroundAmbient = ambient * GroundBounce,
+            FogColor = Vec(camera.FogColor),
+            FogDensity = fogDensity,
+            ViewPosition = eye,
+        };
+    }
+
+    void Collect(in Frustum frustum, Vector3 eye, float reach)
+    {
+        opaqueCount = 0;
+        seeThroughCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (mesh == null || material == null || material.Color.A == 0) continue;
+            var g = meshes.Get(mesh);
+            if (g.Empty) continue;
+
+            var model = RaylibSpace.Model(r.Transform.LocalToWorldMatrix);
+            var centre = Vector3.Transform(g.Centre, model);
+            float scale = MathF.Sqrt(MathF.Max(
+                MathF.Max(model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
+                          model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23),
+                model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33));
+            float radius = g.Radius * scale;
+            float distance = Vector3.Distance(centre, eye);
+            if (distance - radius > reach || !frustum.Intersects(centre, radius)) { ObjectsCulled++; continue; }
+
+            var item = new DrawItem
+            {
+                Mesh = g, Material = material, StyleId = StyleId(material),
+                Model = RaylibSpace.ToRaylib(model), Distance = distance,
+            };
+            if (material.Color.A < 255)
+            {
+                Grow(ref seeThrough, seeThroughCount);
+                Grow(ref seeThroughKeys, seeThroughCount);
+                Grow(ref seeThroughOrder, seeThroughCount);
+                seeThroughKeys[seeThroughCount] = -distance;
+                seeThroughOrder[seeThroughCount] = seeThroughCount;
+                seeThrough[seeThroughCount++] = item;
+            }
+            else
+            {
+                Grow(ref opaque, opaqueCount);
+                Grow(ref opaqueKeys, opaqueCount);
+                // Sorted by style, then mesh, so that equal pairs sit together; the low bits find the item again.
+                opaqueKeys[opaqueCount] = ((long)item.StyleId << 44) | ((long)(g.Id & 0xFFFFFF) << 20) | (uint)opaqueCount;
+                opaque[opaqueCount++] = item;
+            }
+        }
+        ObjectsDrawn = opaqueCount + seeThroughCount;
+    }
+
+    int StyleId(EngineMaterial m)
+    {
+        var s = SurfaceStyle.Of(m);
+        if (styleIds.TryGetValue(s, out int id)) return id;
+        id = styles.Count;
+        styles.Add(s);
+        styleIds.Add(s, id);
+        return id;
+    }
+
+    void DrawOpaque()
+    {
+        Array.Sort(opaqueKeys, 0, opaqueCount);
+        int i = 0;
+        while (i < opaqueCount)
+        {
+            long group = opaqueKeys[i] >> 20;
+            int j = i + 1;
+            while (j < opaqueCount && opaqueKeys[j] >> 20 == group) j++;
+            ref var first = ref opaque[(int)(opaqueKeys[i] & 0xFFFFF)];
+            SetCulling(first.Mesh);
+            int count = j - i;
+            if (instanced != null && count >= MinInstances)
+            {
+                Grow(ref instances, count);
+                for (int k = 0; k < count; k++)
+                {
+                    ref var it = ref opaque[(int)(opaqueKeys[i + k] & 0xFFFFF)];
+                    var m = it.Model;
+                    var c = it.Material.Color;
+                    // The spare bottom row carries the colour; the shader puts it back to (0, 0, 0, 1).
+                    m.M41 = c.R / 255f; m.M42 = c.G / 255f; m.M43 = c.B / 255f;
+                    instances[k] = m;
+                }
+                instanced.SetStyle(first.StyleId, styles[first.StyleId]);
+                instanced.SetColor(EngineColor.White);
+                fixed (Matrix4x4* p = instances) DrawMeshInstanced(first.Mesh.Mesh, instanced.Material, p, count);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int k = i; k < j; k++) DrawSingle(ref opaque[(int)(opaqueKeys[k] & 0xFFFFF)]);
+            }
+            i = j;
+        }
+    }
+
+    void DrawSeeThrough()
+    {
+        if (seeThroughCount == 0) return;
+        Array.Sort(seeThroughKeys, seeThroughOrder, 0, seeThroughCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < seeThroughCount; i++)
+        {
+            ref var it = ref seeThrough[seeThroughOrder[i]];
+            SetCulling(it.Mesh);
+            DrawSingle(ref it);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawSingle(ref DrawItem it)
+    {
+        if (single != null)
+        {
+            single.SetStyle(it.StyleId, styles[it.StyleId]);
+            single.SetColor(it.Material.Color);
+            DrawMesh(it.Mesh.Mesh, single.Material, it.Model);
+        }
+        else
+        {
+            fallback.Draw(it.Mesh.Mesh, it.Material.Color, it.Model);
+        }
+        DrawCalls++;
+    }
+
+    static void SetCulling(GpuMesh g)
+    {
+        if (g.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibSpace.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibSpace.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed < array.Length) return;
+        Array.Resize(ref array, Math.Max(array.Length * 2, needed + 1));
+    }
+
+    static Vector3 Vec(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    internal static Raylib_cs.Color Rl(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        effects.Dispose();
+        single?.Dispose();
+        instanced?.Dispose();
+    }
+
+    /// <summary>Flat drawing through Raylib's default shader, for a driver that refuses the lit one.</summary>
+    sealed class RlFallback
+    {
+        Raylib_cs.Material material = LoadMaterialDefault();
+
+        public void Draw(Raylib_cs.Mesh mesh, EngineColor c, Matrix4x4 model)
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl(c);
+            DrawMesh(mesh, material, model);
+        }
+    }
+}
