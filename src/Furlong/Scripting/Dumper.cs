@@ -126,7 +126,7 @@ public static class DumpHooks
             WriteVector(w, "position", o.Transform.Position);
             var follower = o.GetComponent<PathFollower>();
             w.WritePropertyName("pathSpeed");
-            if (follower != null) Dumper.WriteValue(w, follower.Speed); else w.WriteNullValue();
+            if (follower != null) Dumper.WriteValue(w, follower.speed); else w.WriteNullValue();
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -36,7 +36,7 @@ public sealed class CameraEffectsTests : IDisposable
             speedObject.SetActive(false);
             return cam;
         });
-        var effects = new CameraEffects();
+        var effects = new Furlong.Window.CameraEffects();
 
         effects.Find(cam);
         Assert.Equal(0.6f, effects.BlurStrength);
