@@ -18,7 +18,11 @@ public static class FurlongContent
     public static void StartRace(int mode, int level, int? horse)
     {
         Prefs.SetInt("Mode", mode);
-        if (horse is { } h) Prefs.SetInt("currenthorse", h);
+        if (horse is { } h)
+        {
+            Prefs.SetInt("currenthorse", h);
+            Constants.currenthorse = h; // the stable refreshes the record whenever it shows a horse
+        }
         Constants.currentlevel = level;
         Constants.scenetoload = RaceScene;
         Scenes.Load(RaceScene);

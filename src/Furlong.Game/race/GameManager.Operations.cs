@@ -69,21 +69,15 @@ public sealed partial class GameManager
         if (hudmenu != null && hudmenu.ActiveSelf) hudmenu.SetActive(false);
     }
 
-    // ---- end menus and the start sequence: filled in with the menus and the countdown ----------------------
+    // ---- end menus: filled in with the menus (the start sequence and the fail menu are in GameManager.StartSequence.cs)
 
     public void ActivePauseMenu() { }
     public void DisablePauseMenu() { }
     public void ActiveClearMenu() { }
-    public void ActiveFailMenu() { }
     public void DisableClearMenu() { }
     public void DisableFailMenu() { }
     public void ShowStuckleftbtn() { }
     public void Showstuckrightbtn() { }
     public void HideStuckbtn() { }
     public void EnableWinningscene() { }
-    public void active2() { }
-    public void active1() { }
-    public void OpenDoor() { }
-    public void Go() { }
-    public void startgame() { }
 }

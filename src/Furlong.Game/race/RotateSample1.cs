@@ -6,4 +6,8 @@ namespace Furlong.Game;
 /// Disabled in the scene until the countdown opens the gates.</summary>
 public sealed class RotateSample1 : Behaviour
 {
+    const float QuarterTurn = -0.25f;
+    const float SwingDelaySeconds = 0.4f;
+
+    protected override void Start() => RotateSample.Swing(this, QuarterTurn, SwingDelaySeconds);
 }

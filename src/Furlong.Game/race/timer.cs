@@ -1,0 +1,96 @@
+using System.Globalization;
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>
+/// The race clock on the HUD: counts up from the start in free ride, career and tournament races; counts the stunt
+/// level's allowance down and fails the race when it runs out.
+/// </summary>
+public sealed class timer : Behaviour
+{
+    const int StuntMode = 4;
+    const int SecondsPerMinute = 60;
+
+    /// <summary>Seconds of game time since the race started (count-up modes).</summary>
+    public static float time;
+    /// <summary>Seconds left (stunt mode).</summary>
+    public static float timeleft;
+    /// <summary>The clock's text as last shown.</summary>
+    public static string totaltime = "";
+
+    public float starttime;
+    public bool forstarttime;
+
+    Text? label;
+    int mode;
+    float lastShown = float.NaN;
+
+    protected override void Start()
+    {
+        label = GetComponent<Text>();
+        mode = Prefs.GetInt("Mode");
+        starttime = Time.Now;
+        if (mode == StuntMode) timeleft = StuntAllowance(Constants.currentlevel);
+        forstarttime = true;
+    }
+
+    protected override void Update()
+    {
+        if (!Constants.gamestart) return;
+        if (forstarttime)
+        {
+            starttime = Time.Now;
+            forstarttime = false;
+        }
+        if (mode != StuntMode)
+        {
+            time = Time.Now - starttime;
+            Show(time);
+            return;
+        }
+
+        timeleft -= Time.DeltaTime;
+        if (timeleft >= 0f) Show(timeleft);
+        else if (label != null) totaltime = label.Value;
+        if (timeleft <= 0f)
+        {
+            Log.Info("gamefail");
+            var gm = GameManager.Instance;
+            if (gm != null)
+            {
+                gm.HideHudMenu();
+                gm.ActiveFailMenu();
+            }
+            // Frozen last: the fail menu sets the time scale back to 1 as it opens, and with the HUD hidden this
+            // clock does not run again to freeze the race a frame later.
+            Time.TimeScale = 0f;
+        }
+    }
+
+    void Show(float seconds)
+    {
+        // A frozen clock (time scale 0) shows the same value: no need to write the text again.
+        if (seconds == lastShown && totaltime.Length > 0) return;
+        lastShown = seconds;
+        var text = ClockText(seconds);
+        if (label != null) label.Value = text;
+        totaltime = text;
+    }
+
+    /// <summary>Whole minutes, ":", the seconds within the minute with two decimals and no leading zero.</summary>
+    public static string ClockText(float seconds)
+    {
+        int minutes = (int)seconds / SecondsPerMinute;
+        float rest = seconds % SecondsPerMinute;
+        return string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{minutes}:{rest:f2}");
+    }
+
+    /// <summary>The stunt level's countdown; a level outside the table takes its nearest entry.</summary>
+    static float StuntAllowance(int level)
+    {
+        var table = Constants.mode4level;
+        if (table == null || table.Length == 0) return 0f;
+        return table[Math.Clamp(level - 1, 0, table.Length - 1)];
+    }
+}

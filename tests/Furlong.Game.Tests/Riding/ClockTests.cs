@@ -1,0 +1,45 @@
+using Furlong.Engine;
+
+namespace Furlong.Game.Tests.Riding;
+
+public sealed class ClockTests
+{
+    [Theory]
+    [InlineData(5.25f, "0:5.25")]
+    [InlineData(75.5f, "1:15.50")]
+    [InlineData(600.25f, "10:0.25")]
+    public void The_clock_shows_minutes_and_unpadded_seconds(float seconds, string shown)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1, LogToConsole = false });
+        var label = new GameObject("Clock").AddComponent<Text>();
+        label.GameObject.AddComponent<timer>();
+        host.Prefs.SetInt("Mode", GameModes.Career);
+        Constants.gamestart = true;
+        host.Step(0f);
+        for (int i = 0; i < (int)(seconds / 0.25f); i++) host.Step(0.25f);
+        Constants.gamestart = false;
+        Assert.Equal(shown, label.Value);
+        Assert.Equal(shown, timer.totaltime);
+        Assert.Equal(seconds, timer.time);
+    }
+
+    [Fact]
+    public void The_stunt_countdown_fails_the_race_once_when_it_runs_out()
+    {
+        using var ride = new Ride();
+        ride.Start(GameModes.Stunt, 8);
+        Assert.Equal(55f, timer.timeleft);
+        ride.RunUntil(() => Constants.gamestart, 6f);
+        ride.Run(54.9f);
+        Assert.False(ride.Shown("FailMenu"));
+        ride.Run(1f);
+        Assert.True(Time.TimeScale == 0f, $"left {timer.timeleft} text {timer.totaltime} gm {GameManager.Instance != null}");
+        Assert.True(ride.Shown("FailMenu"));
+        Assert.False(ride.Shown("hudmenu"));
+        ride.Run(1f);
+        var log = ride.Host.Logger.Lines;
+        Assert.Contains("gamefail", log);
+        Assert.Single(log, l => l == "activefail");
+        Assert.StartsWith("0:0.", timer.totaltime);
+    }
+}
