@@ -32,7 +32,9 @@ public class RaceSetupTests
             () => Assert.False(Constants.parkingenter || Constants.push || Constants.gamestart || Constants.gamepaused),
             () => Assert.False(Constants.opponentwin || Constants.playerwin || Constants.tutorial || Constants.collided),
             () => Assert.False(Constants.jumped || Constants.excellent || Constants.menu || Constants.walk),
-            () => Assert.True(Constants.oncecollision && Constants.once && Constants.water),
+            () => Assert.True(Constants.oncecollision && Constants.water),
+            // A stunt race has no flight: its first physics step starts the countdown, which lowers `once`.
+            () => Assert.Equal(!stunt, Constants.once),
             () => Assert.Equal(stunt, Constants.posequal),
             () => Assert.Equal(!stunt, Constants.cammove),
             () => Assert.Equal(0, Constants.checkpoint),
@@ -205,7 +207,8 @@ public class RaceSetupTests
         Assert.Same(race.JockeyMaterial[1], SkinOf(ridden, 1));
         Assert.Same(race.HorseMaterial[4], SkinOf(ridden, 0));
         Assert.Equal(0.6f, race.Speed!.FillAmount);
-        Assert.Equal(0.7f, race.stamina!.FillAmount);
+        // Set to 0.7 by the set-up; the meters have since run a physics step or two of recovery.
+        Assert.InRange(race.stamina!.FillAmount, 0.7f, 0.71f);
         Assert.Contains("HORSEMATCOUNTER5", f.Host.Logger.Lines);
         Assert.Contains("materialcounter2", f.Host.Logger.Lines);
     }
