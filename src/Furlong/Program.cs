@@ -61,6 +61,7 @@ public static class Program
         try
         {
             FurlongContent.Register(host);
+            PreviewScenes.Register(host);
             driver = options.Headless
                 ? new HeadlessDriver(host, options.Dt, stats)
                 : new WindowDriver(host, options, stats);

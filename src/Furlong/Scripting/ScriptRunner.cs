@@ -156,6 +156,14 @@ public sealed class ScriptRunner
                 FurlongContent.StartRace(mode, level, horse);
                 return Frame();
             }
+            case "scene":
+            {
+                Need(a, 2);
+                int index = Int(a[1]);
+                if (!Host.Content.HasScene(index)) throw new ScriptException($"no scene {index} is registered");
+                Scenes.Load(index);
+                return Frame();
+            }
             case "dump":
                 Need(a, 1);
                 output.WriteLine(Dumper.Dump(Host));

@@ -34,7 +34,21 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(PreviewScenes.RigScene, "RigPreview")]
+    [InlineData(PreviewScenes.WidgetScene, "WidgetSheet")]
+    [InlineData(FurlongContent.MenuScene, "Race")]
+    public void Scene_loads_a_registered_scene_by_its_index(int index, string shown)
+    {
+        var (code, output) = Run($"wait 0.2\nscene {index}\nwaitfor {shown} timeout 0.1\ndump\n", 1, Path.Combine(dir, "s"));
+        Assert.Equal(0, code);
+        Assert.Contains($"\"scene\":{index},", output);
+    }
+
+    [Theory]
     [InlineData("wait 0.1\nfly away\n", 2, "line 2")]
+    [InlineData("wait 0.1\nscene 9\n", 2, "line 2")]
+    [InlineData("scene -1\n", 2, "no scene -1")]
+    [InlineData("scene two\n", 2, "line 1")]
     [InlineData("tap NoSuchButton\n", 2, "line 1")]
     [InlineData("key Q down\n", 2, "line 1")]
     [InlineData("waitfor Nothing timeout 0.5\n", 3, "line 1")]
