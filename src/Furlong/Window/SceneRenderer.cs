@@ -57,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<IParticleSource> particleSources = new(32);
     readonly CameraEffectPass effects = new();
     readonly ParticleBatch particles = new();
+    readonly PhysicsDebugView colliders = new();
     DrawItem[] opaque = new DrawItem[1024];
     long[] opaqueKeys = new long[1024];
     DrawItem[] seeThrough = new DrawItem[64];
@@ -69,6 +70,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int ObjectsDrawn { get; private set; }
     public int ObjectsCulled { get; private set; }
+
+    /// <summary>Draws the physics world's colliders and contacts over the scene (the F3 view).</summary>
+    public bool ShowColliders { get; set; }
 
     /// <summary>Draws the scene into the current target (screen or texture) of the given size.</summary>
     /// <param name="commit">False when the frame is drawn again for a screenshot: effects keep their history.</param>
@@ -127,7 +131,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float fogDensity = MathF.Max(0f, camera.FogDensity);
         float fogReach = fogDensity > 0f ? MathF.Sqrt(-MathF.Log(1f - FogCullOpacity)) / fogDensity : float.PositiveInfinity;
         var lighting = Lighting(light, camera, eye, fogDensity);
-        Collect(Frustum.From(viewProjection), eye, MathF.Min(far, fogReach));
+        var frustum = Frustum.From(viewProjection);
+        float reach = MathF.Min(far, fogReach);
+        Collect(frustum, eye, reach);
 
         Begin3D(view, projection);
         shaders.BeginFrame(host.TimeState.FrameCount, lighting);
@@ -135,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawSeeThrough();
         Rlgl.DisableBackfaceCulling();
         particles.Draw(particleSources, view, eye, lighting.FogColor, fogDensity);
-        // TODO(F3): draw the physics world's collider shapes as wireframes here once PhysicsWorld lists them.
+        if (ShowColliders) colliders.Draw(host.Physics, frustum, eye, reach);
         EndMode3D();
 
         if (blurring) effects.EndScene(width, height, commit);

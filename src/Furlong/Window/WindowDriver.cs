@@ -13,7 +13,7 @@ namespace Furlong.Window;
 /// <summary>
 /// The window host: a resizable Raylib window paced at <see cref="Application.TargetFrameRate"/>. Each frame polls
 /// the devices into the host's input, steps the host by the measured frame time, then draws the scene through the
-/// main camera and the widgets over it. F11 toggles borderless fullscreen; F3 is kept for the collider view.
+/// main camera and the widgets over it. F11 toggles borderless fullscreen; F3 the collider view.
 /// </summary>
 public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
 {
@@ -74,8 +74,12 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
     /// <summary>Whether a sound device opened. Sounds play only then; the game runs silently otherwise.</summary>
     public bool AudioReady { get; private set; }
 
-    /// <summary>The collider view (F3). Drawn once the physics world can list its shapes.</summary>
-    public bool ShowColliders { get; private set; }
+    /// <summary>The collider view (F3): the physics world's shapes and contacts drawn over the scene.</summary>
+    public bool ShowColliders
+    {
+        get => renderer.ShowColliders;
+        private set => renderer.ShowColliders = value;
+    }
 
     public bool Frame()
     {
