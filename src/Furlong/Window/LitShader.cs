@@ -44,7 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Compiles a program; null (with the reason logged) when the driver refuses it.</summary>
     public static LitShader? TryLoad(SurfacePattern pattern, bool instanced)
     {
-        var shader = LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex,
+        var shader = LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced((int)pattern) : LitShaderSource.Vertex((int)pattern),
             LitShaderSource.Fragment((int)pattern));
         bool ok = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && IsShaderValid(shader)
                   && GetShaderLocation(shader, "fogDensity") >= 0;

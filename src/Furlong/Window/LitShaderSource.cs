@@ -2,7 +2,11 @@ namespace Furlong.Window;
 
 /// <summary>
 /// GLSL 330 of the world's one look: a directional sun with a soft wrap, a sky/ground ambient, exp² fog to the
-/// horizon colour, and procedural surface patterns from the world position. Two vertex stages share the fragment
+/// horizon colour, and procedural surface patterns. A pattern is painted on the object, not the world: it follows
+/// the object's model-space position, stretched by the object's scale so that a repeat stays
+/// <see cref="Engine.Material.PatternScale"/> world units long, and so a dappled coat moves with a galloping horse
+/// instead of crawling over it (still objects, the ground among them, look the same either way; the offset of
+/// each object's origin only shifts its pattern). Two vertex stages share the fragment
 /// stage: one for single draws (model matrix uniform) and one for instanced draws, where the instance matrix
 /// carries the material colour in its spare bottom row so that differently coloured copies batch together.
 /// Each pattern is its own program: the CPU rasteriser runs every branch of a shader, so a pattern chosen by a
@@ -25,9 +29,26 @@ internal static class LitShaderSource
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             return cof * n * sign(dot(m[0], cof[0]));
         }
+
+        #if PATTERN != 0
+        uniform float patternScale; // world units per repeat
+        out vec3 patternPos;
+        // Model space stretched by the length of each model axis (the object's scale), in repeats, with z
+        // un-mirrored into the game's axes. Worked out per vertex: the fragment stage only reads it.
+        vec3 patternSpace(mat3 m, vec3 v) {
+            vec3 scale = vec3(length(m[0]), length(m[1]), length(m[2]));
+            return vec3(v.xy, -v.z) * scale / max(patternScale, 0.001);
+        }
+        #endif
         """;
 
-    public const string Vertex = VertexCommon + """
+    /// <summary>The vertex stage of single draws for one pattern (the numbers of <see cref="Fragment"/>).</summary>
+    public static string Vertex(int pattern) => WithPattern(VertexSingle, pattern);
+
+    /// <summary>The vertex stage of instanced draws for one pattern.</summary>
+    public static string VertexInstanced(int pattern) => WithPattern(VertexInstancedBody, pattern);
+
+    const string VertexSingle = VertexCommon + """
 
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -36,11 +57,14 @@ internal static class LitShaderSource
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = worldNormal(mat3(matModel), vertexNormal);
             fragColor = vertexColor * colDiffuse;
+        #if PATTERN != 0
+            patternPos = patternSpace(mat3(matModel), vertexPosition);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string VertexInstanced = VertexCommon + """
+    const string VertexInstancedBody = VertexCommon + """
 
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
@@ -53,18 +77,26 @@ internal static class LitShaderSource
             fragPos = world.xyz;
             fragNormal = worldNormal(mat3(m), vertexNormal);
             fragColor = vertexColor * vec4(tint, colDiffuse.a);
+        #if PATTERN != 0
+            patternPos = patternSpace(mat3(m), vertexPosition);
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     /// <summary>The fragment stage for one pattern (0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise).</summary>
-    public static string Fragment(int pattern) => FragmentBody.Replace("#version 330\n", $"#version 330\n#define PATTERN {pattern}\n");
+    public static string Fragment(int pattern) => WithPattern(FragmentBody, pattern);
+
+    static string WithPattern(string source, int pattern) => source.Replace("#version 330\n", $"#version 330\n#define PATTERN {pattern}\n");
 
     const string FragmentBody = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #if PATTERN != 0
+        in vec3 patternPos;         // in repeats, on the object
+        #endif
         out vec4 finalColor;
 
         uniform vec3 sunDir;        // towards the sun
@@ -75,7 +107,6 @@ internal static class LitShaderSource
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform vec4 patternColor;
-        uniform float patternScale; // world units per repeat
         uniform int unlit;
 
         float hash(vec3 p) {
@@ -119,9 +150,7 @@ internal static class LitShaderSource
         void main() {
             vec3 albedo = fragColor.rgb;
         #if PATTERN != 0
-            // Patterns live in the game's space (Z forward), so un-mirror z.
-            vec3 p = vec3(fragPos.xy, -fragPos.z) / max(patternScale, 0.001);
-            albedo = mix(albedo, patternColor.rgb, patternAmount(p) * patternColor.a);
+            albedo = mix(albedo, patternColor.rgb, patternAmount(patternPos) * patternColor.a);
         #endif
             vec3 colour = albedo;
             if (unlit == 0) {
