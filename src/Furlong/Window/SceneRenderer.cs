@@ -350,6 +350,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         effects.Dispose();
+        particles.Dispose();
         shaders.Dispose();
     }
 
