@@ -8,11 +8,27 @@ namespace Furlong.Game;
 public static class Bodies
 {
     /// <summary>A trigger box (a volume that reports entries and does not block).</summary>
-    public static void Trigger(GameObject g, Vector3 centre, Vector3 size) { }
+    public static BoxCollider Trigger(GameObject g, Vector3 centre, Vector3 size) => Box(g, centre, size, trigger: true);
 
     /// <summary>A solid box.</summary>
-    public static void Solid(GameObject g, Vector3 centre, Vector3 size) { }
+    public static BoxCollider Solid(GameObject g, Vector3 centre, Vector3 size) => Box(g, centre, size, trigger: false);
 
-    /// <summary>A kinematic body without gravity: the object stays put until a rule lets it fall.</summary>
-    public static void Kinematic(GameObject g) { }
+    /// <summary>A kinematic body: the object stays put until a rule makes it dynamic. Then it falls, unless
+    /// <paramref name="fallsWhenFreed"/> is false (a trigger volume has nothing to land on).</summary>
+    public static Rigidbody Kinematic(GameObject g, bool fallsWhenFreed = true)
+    {
+        var rb = g.GetComponent<Rigidbody>() ?? g.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = fallsWhenFreed;
+        return rb;
+    }
+
+    static BoxCollider Box(GameObject g, Vector3 centre, Vector3 size, bool trigger)
+    {
+        var b = g.AddComponent<BoxCollider>();
+        b.Center = centre;
+        b.Size = size;
+        b.IsTrigger = trigger;
+        return b;
+    }
 }

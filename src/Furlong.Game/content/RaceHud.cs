@@ -138,11 +138,13 @@ public sealed class RaceHud
         RaceUi.Picture(badge.Transform, "Star", RaceIcons.Star, 0f, 0.5f, 14f, 0f, 48f, 48f);
         RaceUi.Label(badge.Transform, "Text", "EXCELLENT!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 24f, 0f, 260f, 60f).Color = Color.Hex("#1C2A44");
         Excellent = badge.GameObject;
+        Excellent.SetActive(false); // shown by the HUD when a clean jump is judged
 
         var opps = RaceUi.Panel(t, "Opps", 0.5f, 0f, 0f, 200f, 260f, 64f);
         opps.Color = RaceUi.Red.WithAlpha(0.95f);
         RaceUi.Label(opps.Transform, "Text", "OOPS!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 0f, 0f, 240f, 60f);
         Opps = opps.GameObject;
+        Opps.SetActive(false); // shown by the HUD on a collision
 
         var stuck = RaceUi.Panel(t, "StuckButton", 0.5f, 1f, 0f, -200f, 300f, 64f);
         stuck.Tag = "stuckbtn";

@@ -18,12 +18,27 @@ public static class RaceScene
     public static readonly Vector3 FlightPoint2 = new(4f, 2.6f, 19f);
     public static readonly Vector3 FlightLookAt = new(0f, 1.2f, CourseGeometry.StartLineZ);
 
+    /// <summary>The follow camera: this far behind the point it follows (units), turning after the horse at this
+    /// rate (per second); the point rides this high over the horse (units).</summary>
+    const float FollowDistance = 8f, FollowDamping = 3f, CameraTargetHeight = 3.2f;
+
+    /// <summary>The player's character controller (sits a unit ahead of the horse's origin) and its boxes, in the
+    /// horse's space: the jump collider (the first box collider), the track-trigger box riding high and ahead, the
+    /// body colliders (the last one always on) and the opponents' jump box.</summary>
+    static readonly Vector3 ControllerCentre = new(0f, 0.92f, 1f);
+    const float ControllerRadius = 0.5f, ControllerHeight = 1.91f, ControllerSkin = 0.08f;
+    static readonly Vector3 JumpBoxCentre = new(0f, 0.57f, 0f), JumpBoxSize = new(0.49f, 1.14f, 1.87f);
+    static readonly Vector3 TrackBoxCentre = new(0f, 3f, 2.58f), TrackBoxSize = new(1.2f, 1f, 2f);
+    static readonly Vector3 BodyFrontCentre = new(0f, 1.15f, 0.55f), BodyRearCentre = new(0f, 1.15f, -0.55f);
+    static readonly Vector3 BodyPartSize = new(0.6f, 0.8f, 1.1f);
+    static readonly Vector3 OpponentBoxCentre = new(0f, 0.81f, 0.741f), OpponentBoxSize = new(0.8f, 1.6f, 2.2f);
+
     public static void Build()
     {
         var palette = new RacePalette();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
 
-        BuildCamera();
+        var camera = BuildCamera();
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().Ambient = new Color(128, 146, 176);
         sun.Transform.Rotation = MathX.Euler(50f, 40f, 0f);
@@ -31,6 +46,7 @@ public static class RaceScene
         FillCourses(gm, palette);
         FillOpponents(gm, palette);
         gm.MYhorse = BuildPlayerHorse(palette);
+        camera.target = gm.MYhorse.Transform.Find("CameraTarget");
 
         gm.horsestand[0] = RaceDressing.StartStand(0, palette);
         gm.horsestand[1] = RaceDressing.StartStand(1, palette);
@@ -50,6 +66,7 @@ public static class RaceScene
         gm.totaltime = hud.TotalTime;
         gm.totalmeters = hud.TotalMeters;
         gm.allimages = hud.CareerImages;
+        hud.Clock.GameObject.AddComponent<timer>();
 
         var menus = RaceMenus.Build();
         gm.skipbutton = menus.Skip;
@@ -66,25 +83,64 @@ public static class RaceScene
         gm.winningscene = menus.WinningScene;
         gm.winningscene.SetActive(false);
 
+        BindControls(hud, menus);
         RaceSounds.Build();
         gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
         gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
     }
 
-    static void BuildCamera()
+    static SmoothFollow BuildCamera()
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
         cam.Transform.Position = OpeningCamera;
         cam.Transform.LookAt(FlightLookAt);
         // First child: the motion blur; its second child: the speed effect.
-        var blur = new GameObject("MotionBlur", cam.Transform);
-        new GameObject("Listener", blur.Transform);
-        new GameObject("SpeedEffect", blur.Transform).SetActive(false);
+        CameraEffects.Attach(cam.Transform);
+        var follow = cam.AddComponent<SmoothFollow>();
+        follow.distance = FollowDistance;
+        follow.rotationDamping = FollowDamping;
+        follow.point1 = Point("CamPoint1", FlightPoint1);
+        follow.point2 = Point("CamPoint2", FlightPoint2);
+        follow.lookatpoint = Point("CamLookAt", FlightLookAt);
+        return follow;
+    }
 
-        Point("CamPoint1", FlightPoint1);
-        Point("CamPoint2", FlightPoint2);
-        Point("CamLookAt", FlightLookAt);
+    /// <summary>The HUD's widgets and the skip button call the controls' handlers; keys and the gamepad press the
+    /// same widgets.</summary>
+    static void BindControls(RaceHud hud, RaceMenus menus)
+    {
+        var controls = new GameObject("Controls").AddComponent<inputcontrols>();
+        var root = hud.Root.Transform;
+        Hold(root, "PushPressed", controls.PushPressed, controls.PushReleased, Key.W, Key.Up, Key.PadA, Key.PadRightTrigger);
+        Hold(root, "EasyPressed", controls.EasyPressed, controls.EasyUnpressed, Key.S, Key.Down, Key.PadLeftTrigger);
+        Hold(root, "LeftTrue", controls.LeftTrue, controls.LeftFalse);
+        Hold(root, "RightTrue", controls.RightTrue, controls.RightFalse);
+        Widget<Button>(root, "Camera").OnClick += controls.Camera;
+        Widget<Button>(root, "ActiveButton").OnClick += controls.ActiveButton;
+        Widget<Button>(root, "ActiveTilt").OnClick += controls.ActiveTilt;
+        Widget<SwipeArea>(root, "Drag").OnSwipe += controls.Drag;
+        var skip = menus.Skip.GetComponent<Button>()!;
+        skip.OnClick += controls.Skip;
+    }
+
+    static void Hold(Transform root, string name, Action press, Action release, params Key[] keys)
+    {
+        var b = Widget<Button>(root, name);
+        b.OnPress += press;
+        b.OnRelease += release;
+        if (keys.Length > 0) b.Keys = keys;
+    }
+
+    static T Widget<T>(Transform root, string name) where T : class =>
+        FindNamed(root, name)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException("the HUD has no " + name);
+
+    static Transform? FindNamed(Transform t, string name)
+    {
+        if (t.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindNamed(t.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     static GameObject Point(string name, Vector3 at)
@@ -124,12 +180,7 @@ public static class RaceScene
         gm.AIhorsematerial = HorseSkins.Coats();
         var plain = HorseSkins.Coats()[0];
         var silks = HorseSkins.Silks()[0];
-        gm.AIhorse = new Prefab("AIhorse", () =>
-        {
-            var horse = HorseRig.BuildOpponent("AIhorse", plain, silks);
-            horse.AddComponent<PathFollower>().Enabled = false;
-            return horse;
-        });
+        gm.AIhorse = new Prefab("AIhorse", () => BuildOpponent(plain, silks));
         var idleCoat = new Material("chestnut", Color.Hex("#A4532A"));
         gm.idlehorse = new Prefab("IdleHorse", () => HorseRig.BuildStable("IdleHorse", idleCoat));
         gm.idlecars.Add(new Prefab("HorseLorry", () => RaceDressing.Vehicle(0, p)));
@@ -153,12 +204,54 @@ public static class RaceScene
     /// horse h), with the speed-streak effect "warp".</summary>
     static GameObject BuildPlayerHorse(RacePalette p)
     {
-        var horse = new GameObject("MyHorse") { Tag = "myhorse" };
+        var horse = new GameObject("MyHorse") { Tag = "myhorse", Layer = mycontroller.RiderLayer };
         horse.Transform.Position = new Vector3(StartStands.PlayerX(0), 0, CourseGeometry.StartLineZ - CourseGeometry.StartWalk);
         var parent = new GameObject("HorseParent", horse.Transform) { Tag = "HorseParent" };
+        // The controller stands its skin above the ground with its foot below the origin: the models stand on the
+        // ground rather than on the origin.
+        parent.Transform.LocalPosition = new Vector3(0f, ControllerCentre.Y - ControllerHeight / 2f - ControllerSkin, 0f);
         for (int h = 0; h < PrefKeys.HorseCount; h++)
-            HorseRig.BuildRidden("Horse" + h, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h)).Transform.SetParent(parent.Transform, false);
+        {
+            var model = HorseRig.BuildRidden("Horse" + h, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h));
+            model.Transform.SetParent(parent.Transform, false);
+            // The rider's own dust (below) knows when the horse is in the air.
+            model.Transform.GetChild(HorseRig.DustChild).GameObject.SetActive(false);
+        }
         new GameObject("Warp", horse.Transform) { Tag = "warp" };
+        new GameObject("CameraTarget", horse.Transform).Transform.LocalPosition = new Vector3(0f, CameraTargetHeight, 0f);
+
+        var cc = horse.AddComponent<CharacterController>();
+        cc.Center = ControllerCentre;
+        cc.Radius = ControllerRadius;
+        cc.Height = ControllerHeight;
+        cc.SkinWidth = ControllerSkin;
+        var jumpBox = Bodies.Solid(horse, JumpBoxCentre, JumpBoxSize);
+        Bodies.Solid(horse, TrackBoxCentre, TrackBoxSize);
+        var front = new GameObject("BodyFront", horse.Transform) { Layer = mycontroller.RiderLayer };
+        var rear = new GameObject("BodyRear", horse.Transform) { Layer = mycontroller.RiderLayer };
+        horse.AddComponent<jump>().Enabled = false;
+        var rider = horse.AddComponent<mycontroller>();
+        rider.mybox = jumpBox;
+        rider.bodycollider = new Collider[] { Bodies.Solid(front, BodyFrontCentre, BodyPartSize), Bodies.Solid(rear, BodyRearCentre, BodyPartSize) };
+
+        var dust = new GameObject("Dust", horse.Transform);
+        dust.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.9f);
+        var emitter = dust.AddComponent<ParticleEmitter>();
+        emitter.Settings = ParticlePresets.HoofDust();
+        emitter.PlayOnEnable = false;
+        horse.AddComponent<HoofDust>().dust = emitter;
+        return horse;
+    }
+
+    /// <summary>The opponents' template: the rig with its jump box, a kinematic body moved by its path and the
+    /// opponent's behaviour.</summary>
+    static GameObject BuildOpponent(Material coat, Material silks)
+    {
+        var horse = HorseRig.BuildOpponent("AIhorse", coat, silks);
+        Bodies.Solid(horse, OpponentBoxCentre, OpponentBoxSize);
+        Bodies.Kinematic(horse, fallsWhenFreed: false);
+        horse.AddComponent<PathFollower>().Enabled = false;
+        horse.AddComponent<AIManager>();
         return horse;
     }
 }

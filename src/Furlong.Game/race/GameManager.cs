@@ -27,6 +27,7 @@ public sealed partial class GameManager : Behaviour
     const float StartStaminaFill = 0.7f;
     const float StuntHeading = 180f;
     const int RaceFrameRate = 60;
+    static readonly Vector3 WorldGravity = new(0f, -9.81f, 0f); // units per second²
 
     public static GameManager? Instance;
 
@@ -172,6 +173,7 @@ public sealed partial class GameManager : Behaviour
         oncehurdle = true;
         AudioListener.Volume = 1f;
         Application.TargetFrameRate = RaceFrameRate;
+        Physics.Gravity = WorldGravity;
 
         Constants.ResetForRace(mode);
 
@@ -367,8 +369,14 @@ public sealed partial class GameManager : Behaviour
     void KeepRiddenHorse()
     {
         if (horseparent != null)
+        {
             for (int i = 0; i < PrefKeys.HorseCount && i < horseparent.Transform.ChildCount; i++)
                 horseparent.Transform.GetChild(i).GameObject.SetActive(i == horse);
+            // The rider drives the animator of the model it rides.
+            var rider = MYhorse?.GetComponent<mycontroller>();
+            if (rider != null && horse < horseparent.Transform.ChildCount)
+                rider.UseAnimator(horseparent.Transform.GetChild(horse).GameObject.GetComponent<Animator>());
+        }
         // The speed gauge starts at the ridden horse's stamina level (not its speed level).
         if (Speed != null) Speed.FillAmount = PrefKeys.StaminaOf(horse).Get();
     }

@@ -11,13 +11,11 @@ public sealed class HoofDust : Behaviour
     public ParticleEmitter? dust;
 
     mycontroller? rider;
-    Animator? anim;
     CharacterController? feet;
 
     protected override void Start()
     {
         rider = GetComponent<mycontroller>();
-        anim = GetComponent<Animator>();
         feet = GetComponent<CharacterController>();
         dust?.Stop();
     }
@@ -25,6 +23,7 @@ public sealed class HoofDust : Behaviour
     protected override void Update()
     {
         if (dust == null) return;
+        var anim = rider?.myanim;
         bool galloping = rider != null && rider.speed >= GallopFrom && !mycontroller.once
             && anim != null && anim.GetBool("horserun")
             && feet != null && feet.Enabled && feet.IsGrounded;

@@ -24,6 +24,10 @@ public sealed partial class mycontroller : Behaviour
 
     static readonly Vector3 ControllerCenter = new(0f, 0.92f, 1f);
 
+    /// <summary>The layer of the horse's own colliders: the probes look past them.</summary>
+    public const int RiderLayer = 2;
+    const int ProbeMask = ~(1 << RiderLayer);
+
     // Fields in the order the scene fills them.
     public float speed = 3f;
     public float rotateSpeed = 1f;
@@ -91,7 +95,7 @@ public sealed partial class mycontroller : Behaviour
         once = false;
         mybox ??= GetComponent<BoxCollider>();
         if (mybox != null) mybox.Enabled = false;
-        myanim ??= GetComponent<Animator>();
+        if (myanim == null) UseAnimator(GetComponent<Animator>() ?? GetComponentInChildren<Animator>());
         postoreeach = GameObject.FindWithTag("postoreach");
         SetBodyColliders(false);
 
@@ -262,7 +266,7 @@ public sealed partial class mycontroller : Behaviour
     bool Probe(Vector3 direction, float length)
     {
         var origin = Transform.Position + new Vector3(0f, ProbeHeight, 0f);
-        return Physics.Raycast(origin, direction, out hit, length) && hit.Collider != null;
+        return Physics.Raycast(origin, direction, out hit, length, ProbeMask) && hit.Collider != null;
     }
 
     static bool IsRailing(GameObject g) => g.CompareTag("leftrailing") || g.CompareTag("rightrailing");

@@ -139,9 +139,11 @@ public static class DumpHooks
         w.WriteEndObject();
 
         w.WriteStartObject("clock");
-        w.WriteNull("time");
-        w.WriteNull("timeleft");
-        w.WriteNull("text");
+        w.WritePropertyName("time");
+        Dumper.WriteValue(w, timer.time);
+        w.WritePropertyName("timeleft");
+        Dumper.WriteValue(w, timer.timeleft);
+        w.WriteString("text", timer.totaltime);
         w.WriteEndObject();
     }
 

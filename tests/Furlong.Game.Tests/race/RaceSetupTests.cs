@@ -16,7 +16,9 @@ public class RaceSetupTests
         using var f = new RaceFixture();
         foreach (var field in typeof(Constants).GetFields().Where(x => !x.IsInitOnly))
         {
-            if (field.FieldType == typeof(bool)) field.SetValue(null, field.Name != "oncecollision" && field.Name != "water" && field.Name != "once" && field.Name != "cammove");
+            if (field.FieldType == typeof(bool)) field.SetValue(null, field.Name != "oncecollision" && field.Name != "water" && field.Name != "once" && field.Name != "cammove"
+                // A swipe request left from the last race would start a jump in the rider's first frame.
+                && field.Name != "drag");
             if (field.FieldType == typeof(int) && field.Name != "currentlevel") field.SetValue(null, 7);
             if (field.FieldType == typeof(float)) field.SetValue(null, 12.5f);
         }
@@ -40,9 +42,10 @@ public class RaceSetupTests
             () => Assert.Equal(0, Constants.checkpoint),
             () => Assert.Equal(0, Constants.hurdlecounter),
             // Kept from the race before.
-            () => Assert.True(Constants.drag && Constants.camera && Constants.next && Constants.gamemode && Constants.swipe),
+            () => Assert.True(Constants.camera && Constants.next && Constants.gamemode && Constants.swipe),
             () => Assert.Equal(12.5f, Constants.jumpspeed),
-            () => Assert.Equal(12.5f, Constants.currentspeed));
+            // The rider publishes its own speed from its first frame: the walk to the marker.
+            () => Assert.Equal(2f, Constants.currentspeed));
     }
 
     [Fact]
@@ -137,7 +140,10 @@ public class RaceSetupTests
         var race = f.Race;
 
         Assert.Equal(180f, race.MYhorse!.Transform.EulerAngles.Y, 3);
-        Assert.Equal(RaceFixture.One("startpos")!.Transform.Position, race.MYhorse.Transform.Position);
+        // On the start position; the first frame's move happens before the idle rule stops the horse.
+        var start = RaceFixture.One("startpos")!.Transform.Position;
+        Assert.Equal(start.X, race.MYhorse.Transform.Position.X, 3);
+        Assert.InRange(start.Z - race.MYhorse.Transform.Position.Z, 0f, 2f / 60f + 0.001f);
         Assert.False(race.horsestand[0]!.ActiveSelf);
         Assert.False(race.horsestand[1]!.ActiveSelf);
         Assert.True(race.Mode4Enviornment!.ActiveSelf);
@@ -187,7 +193,10 @@ public class RaceSetupTests
         var models = RaceFixture.One("HorseParent")!.Transform;
         int ridden = PrefKeys.IsHorse(horse) ? horse : 0;
         Assert.Single(RaceFixture.Tagged("startpos"));
-        Assert.Equal(RaceFixture.One("startpos")!.Transform.Position.Z, race.MYhorse!.Transform.Position.Z);
+        // Placed on the start position, and from there walking (2 units a second) towards its marker.
+        var start = RaceFixture.One("startpos")!.Transform.Position;
+        Assert.Equal(start.X, race.MYhorse!.Transform.Position.X, 3);
+        Assert.InRange(MathF.Abs(race.MYhorse.Transform.Position.Z - start.Z), 0f, 62 * 2f / 60f + 0.01f);
         Assert.True(models.GetChild(ridden).GameObject.ActiveSelf);
         Assert.Single(Enumerable.Range(0, 3), i => models.GetChild(i).GameObject.ActiveSelf);
         Assert.Equal(PrefKeys.StaminaOf(ridden).Get(), race.Speed!.FillAmount);

@@ -29,7 +29,9 @@ public class SceneContentTests
         Assert.All(names, n => Assert.True(f.Host.AllObjects.Any(o => o.Name == n), $"nothing is named '{n}'"));
 
         var cam = RaceFixture.One("MainCamera")!.Transform;
-        Assert.Equal("SpeedEffect", cam.GetChild(0).GetChild(1).Name);
+        // The camera's first child carries the motion blur, its second child the speed effect.
+        Assert.NotNull(cam.GetChild(0).GameObject.GetComponent<MotionBlur>());
+        Assert.NotNull(cam.GetChild(0).GetChild(1).GameObject.GetComponent<SpeedLines>());
         Assert.Equal(3, RaceFixture.One("HorseParent")!.Transform.ChildCount);
         Assert.All(RaceFixture.Tagged("door"), d => Assert.False(d.GetComponent<RotateSample>()!.Enabled));
         Assert.All(RaceFixture.Tagged("door2"), d => Assert.False(d.GetComponent<RotateSample1>()!.Enabled));

@@ -100,7 +100,7 @@ public static class CourseBuilder
         approach.Transform.Position = new Vector3(0, 0, o.Z - d * (start + end) / 2f);
         Bodies.Trigger(approach, new Vector3(0, CourseGeometry.HurdleTriggerHeight / 2f, 0),
             new Vector3(CourseGeometry.TrackWidth - TriggerSlack, CourseGeometry.HurdleTriggerHeight, start - end));
-        Bodies.Kinematic(approach);
+        Bodies.Kinematic(approach, fallsWhenFreed: false);
         return jump;
     }
 
@@ -152,6 +152,7 @@ public static class CourseBuilder
     {
         float d = c.Direction, f = c.FinishZ;
         var line = AcrossTrack(root, "FinishLine", "finish", f);
+        line.AddComponent<checkwin>();
         Visual(line, "Posts", CourseMeshes.FinishPosts, p.Painted, new Vector3(0, 0, f));
         Visual(line, "Banner", Primitives.Box, p.Chequer, new Vector3(0, 4.7f, f), new Vector3(CourseGeometry.TrackWidth + 1.4f, 1.1f, 0.25f));
         Visual(line, "Line", Primitives.Plane, p.Chequer, new Vector3(0, TrackLift + 0.01f, f), new Vector3(CourseGeometry.TrackWidth, 1, 0.8f));
