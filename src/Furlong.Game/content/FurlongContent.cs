@@ -15,6 +15,14 @@ public static class FurlongContent
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>
+    /// <summary>Starts a race the way a player reaches it: the horses hold their base stat levels (the stable gives
+    /// them on its first opening), then as <see cref="StartRace"/>.</summary>
+    public static void StartRaceAsPlayer(int mode, int level, int? horse)
+    {
+        BaseLevels.FillMissing();
+        StartRace(mode, level, horse);
+    }
+
     public static void StartRace(int mode, int level, int? horse)
     {
         Prefs.SetInt("Mode", mode);

@@ -3,12 +3,63 @@ using Furlong.Engine;
 
 namespace Furlong.Game;
 
-/// <summary>A small menu scene that shows both hosts work until the menu is built.</summary>
+/// <summary>
+/// The menu scene until the front end is built: a paddock view and a small race chooser — mode, level and horse —
+/// that starts a race as a player would reach it.
+/// </summary>
 public static class PlaceholderScenes
 {
-    public static void BuildMenu() => Build("Furlong", "Race", FurlongContent.RaceScene, new Color(246, 194, 51));
+    static readonly (string Name, string Label, int Mode)[] ModeButtons =
+    {
+        ("FreeRide", "Free ride", GameModes.FreeRide),
+        ("Career", "Career", GameModes.Career),
+        ("Tournament", "Tournament", GameModes.Tournament),
+        ("Stunt", "Stunt", GameModes.Stunt),
+    };
 
-    static void Build(string title, string buttonName, int target, Color accent)
+    static readonly string[] HorseNames = { "Horse 1", "Horse 2", "Horse 3" };
+
+    public static void BuildMenu()
+    {
+        BuildPaddock();
+
+        var canvas = UiFactory.Canvas("MenuCanvas");
+        var root = canvas.Transform;
+        var title = UiFactory.Label(root, "Title", "<color=#F6C233>Furlong</color>", UiStyle.TitleSize, new Vector2(800, 80),
+            new Vector2(0, 40), new Vector2(0.5f, 0f));
+        title.FontSize = 64;
+
+        var panel = UiFactory.Panel(root, "RaceChooser", new Vector2(620, 420), new Vector2(0, 40));
+        var p = panel.Transform;
+        UiFactory.Label(p, "Choose", "Choose a race", UiStyle.BodySize, new Vector2(560, 40), new Vector2(0, 28), new Vector2(0.5f, 0f));
+
+        var chooser = canvas.GameObject.AddComponent<MenuChooser>();
+        for (int i = 0; i < ModeButtons.Length; i++)
+        {
+            var (name, label, mode) = ModeButtons[i];
+            var b = UiFactory.Button(p, name, label, new Vector2(260, 64),
+                new Vector2(i % 2 == 0 ? -140 : 140, 100 + (i / 2) * 80), new Vector2(0.5f, 0f));
+            b.OnClick += () => chooser.Ride(mode);
+            if (mode == GameModes.FreeRide) b.Keys = new[] { Key.Enter };
+        }
+
+        var down = UiFactory.Button(p, "LevelDown", "-", new Vector2(64, 56), new Vector2(-150, 290), new Vector2(0.5f, 0f));
+        var up = UiFactory.Button(p, "LevelUp", "+", new Vector2(64, 56), new Vector2(150, 290), new Vector2(0.5f, 0f));
+        chooser.LevelLabel = UiFactory.Label(p, "Level", "", UiStyle.ButtonTextSize, new Vector2(220, 56), new Vector2(0, 290), new Vector2(0.5f, 0f));
+        down.OnClick += () => chooser.StepLevel(-1);
+        up.OnClick += () => chooser.StepLevel(+1);
+
+        for (int h = 0; h < HorseNames.Length; h++)
+        {
+            int horse = h;
+            var b = UiFactory.Button(p, "Horse" + h, HorseNames[h], new Vector2(170, 52), new Vector2(-190 + h * 190, 366), new Vector2(0.5f, 0f),
+                fontSize: UiStyle.BodySize);
+            b.OnClick += () => chooser.ChooseHorse(horse);
+            chooser.HorseButtons.Add(b);
+        }
+    }
+
+    static void BuildPaddock()
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
@@ -22,32 +73,18 @@ public static class PlaceholderScenes
         Solid("Ground", Primitives.Plane, new Vector3(0, 0, 0), new Vector3(200, 1, 200), new Material("grass", Color.Hex("#5DAA48"))
         { Pattern = SurfacePattern.Stripes, PatternColor = Color.Hex("#4E9A3C"), PatternScale = 8f });
         Solid("Track", Primitives.Box, new Vector3(0, 0.01f, 20), new Vector3(12, 0.02f, 80), new Material("sand", Color.Hex("#C9A36B")));
-        for (int i = 0; i < 5; i++)
+        var rail = new Material("rail", Color.Hex("#F4F4F0"));
+        for (int i = 0; i < 12; i++)
         {
-            Solid($"Post{i}", Primitives.Cylinder, new Vector3(-3 + i * 1.5f, 0.6f, 2 + i), new Vector3(0.3f, 1.2f, 0.3f), new Material("post", accent));
-            Solid($"Ball{i}", Primitives.Sphere, new Vector3(-3 + i * 1.5f, 1.5f, 2 + i), new Vector3(0.6f, 0.6f, 0.6f), new Material("ball", Color.Hex("#F4F4F0")));
+            Solid($"PostL{i}", Primitives.Box, new Vector3(-6, 0.55f, -4 + i * 4), new Vector3(0.12f, 1.1f, 0.12f), rail);
+            Solid($"PostR{i}", Primitives.Box, new Vector3(6, 0.55f, -4 + i * 4), new Vector3(0.12f, 1.1f, 0.12f), rail);
         }
+        Solid("RailL", Primitives.Box, new Vector3(-6, 1.05f, 18), new Vector3(0.08f, 0.1f, 44), rail);
+        Solid("RailR", Primitives.Box, new Vector3(6, 1.05f, 18), new Vector3(0.08f, 0.1f, 44), rail);
 
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var label = new GameObject("Title", canvas.Transform).AddComponent<Text>();
-        label.Anchor(0.5f, 0f);
-        label.Position = new Vector2(0, 40);
-        label.Size = new Vector2(800, 70);
-        label.FontSize = 48;
-        label.Value = $"<color=yellow>{title}</color>";
-
-        var buttonObject = new GameObject(buttonName, canvas.Transform);
-        var button = buttonObject.AddComponent<Button>();
-        button.Anchor(0.5f, 1f);
-        button.Position = new Vector2(0, -60);
-        button.Size = new Vector2(260, 76);
-        button.Keys = new[] { Key.Enter };
-        button.OnClick += () => Scenes.Load(target);
-        var caption = new GameObject("Label", buttonObject.Transform).AddComponent<Text>();
-        caption.Stretch();
-        caption.FontSize = 32;
-        caption.Value = buttonName;
+        var horse = HorseRig.BuildStable("PaddockHorse", Skins.HorseCoats[0], Skins.JockeySilks[0], withJockey: true);
+        horse.Transform.Position = new Vector3(1.5f, 0, 2);
+        horse.Transform.EulerAngles = new Vector3(0, 240, 0);
     }
 
     static void Solid(string name, Mesh mesh, Vector3 at, Vector3 scale, Material m)

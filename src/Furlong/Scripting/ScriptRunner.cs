@@ -153,7 +153,7 @@ public sealed class ScriptRunner
                 if (a.Length is < 3 or > 4) throw new ScriptException("usage: race MODE LEVEL [HORSE]");
                 int mode = Int(a[1]), level = Int(a[2]);
                 int? horse = a.Length == 4 ? Int(a[3]) : null;
-                FurlongContent.StartRace(mode, level, horse);
+                FurlongContent.StartRaceAsPlayer(mode, level, horse);
                 return Frame();
             }
             case "scene":
