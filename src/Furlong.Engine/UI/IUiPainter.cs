@@ -23,6 +23,10 @@ public interface IUiPainter
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>.</summary>
     void Text(string text, Vector2 position, float size, Color c, bool bold);
     Vector2 MeasureText(string text, float size, bool bold);
+    /// <summary>Draws a slice of text; a painter that can draw from a span without a string should.</summary>
+    void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color c, bool bold) =>
+        Text(text.ToString(), position, size, c, bold);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => MeasureText(text.ToString(), size, bold);
     void PushClip(RectF r);
     void PopClip();
 }
@@ -41,7 +45,9 @@ public sealed class NullPainter : IUiPainter
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) { }
     public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
     public void Text(string text, Vector2 position, float size, Color c, bool bold) { }
-    public Vector2 MeasureText(string text, float size, bool bold) => new(text.Length * size * 0.58f, size);
+    public Vector2 MeasureText(string text, float size, bool bold) => MeasureText(text.AsSpan(), size, bold);
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color c, bool bold) { }
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => new(text.Length * size * 0.58f, size);
     public void PushClip(RectF r) { }
     public void PopClip() { }
 }

@@ -7,7 +7,7 @@ public readonly record struct TextRun(string Text, Color? Color, bool Bold);
 /// Tags that do not parse are shown as text.</summary>
 public static class RichText
 {
-    static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    internal static readonly Dictionary<string, Color> NamedColours = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White, ["black"] = Color.Black, ["red"] = new Color(255, 80, 70),
         ["yellow"] = new Color(255, 221, 51), ["green"] = new Color(110, 220, 90), ["blue"] = new Color(90, 150, 255),
@@ -17,41 +17,12 @@ public static class RichText
 
     public static List<TextRun> Parse(string text)
     {
-        var runs = new List<TextRun>();
-        var colours = new Stack<Color>();
-        int bold = 0;
-        var sb = new System.Text.StringBuilder();
-        void Emit()
-        {
-            if (sb.Length == 0) return;
-            runs.Add(new TextRun(sb.ToString(), colours.Count > 0 ? colours.Peek() : null, bold > 0));
-            sb.Clear();
-        }
-        int i = 0;
-        while (i < text.Length)
-        {
-            if (text[i] == '<')
-            {
-                int close = text.IndexOf('>', i);
-                if (close > i)
-                {
-                    var tag = text.Substring(i + 1, close - i - 1).Trim();
-                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
-                    {
-                        var name = tag[6..].Trim('"', '\'', ' ');
-                        if (Named.TryGetValue(name, out var c) || Color.TryHex(name, out c))
-                        { Emit(); colours.Push(c); i = close + 1; continue; }
-                    }
-                    else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase) && colours.Count > 0)
-                    { Emit(); colours.Pop(); i = close + 1; continue; }
-                    else if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { Emit(); bold++; i = close + 1; continue; }
-                    else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase) && bold > 0) { Emit(); bold--; i = close + 1; continue; }
-                }
-            }
-            sb.Append(text[i]);
-            i++;
-        }
-        Emit();
+        // One parser for labels and for this: what a label draws is what Parse returns.
+        var lines = new TextLines();
+        lines.AddLine(text);
+        var parsed = lines.Line(0);
+        var runs = new List<TextRun>(parsed.Length);
+        foreach (ref readonly var r in parsed) runs.Add(new TextRun(lines.TextOf(r).ToString(), r.Color, r.Bold));
         return runs;
     }
 

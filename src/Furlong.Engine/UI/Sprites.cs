@@ -73,6 +73,10 @@ public static class Sprites
     static readonly Color SteelDark = Color.Hex("#6B7482");
     static readonly Color Ink = Color.Hex("#1C2A44");
     static readonly Color Ribbon = Color.Hex("#E2453C");
+    static readonly Color Bolt = Color.Hex("#FFD23F");
+    static readonly Color GaugeLow = Color.Hex("#5DAA48");
+    static readonly Color GaugeMid = Color.Hex("#F6C233");
+    static readonly Color GaugeHigh = Color.Hex("#E2453C");
 
     /// <summary>The largest square inside <paramref name="r"/>, centred.</summary>
     static RectF Fit(RectF r)
@@ -175,7 +179,7 @@ public static class Sprites
     static void DrawBolt(IUiPainter p, RectF r, Color t)
     {
         var b = Fit(r);
-        var col = Tint(Color.Hex("#FFD23F"), t);
+        var col = Tint(Bolt, t);
         Polygon(p, col, P(b, 0.58f, 0.04f), P(b, 0.22f, 0.56f), P(b, 0.5f, 0.56f), P(b, 0.68f, 0.3f));
         Polygon(p, col, P(b, 0.5f, 0.44f), P(b, 0.78f, 0.44f), P(b, 0.42f, 0.96f), P(b, 0.32f, 0.7f));
     }
@@ -185,9 +189,9 @@ public static class Sprites
         var b = Fit(r);
         var c = P(b, 0.5f, 0.56f);
         float outer = b.W * 0.42f, inner = b.W * 0.3f;
-        Arc(p, c, inner, outer, 240f, 330f, Tint(Color.Hex("#5DAA48"), t));
-        Arc(p, c, inner, outer, 330f, 390f, Tint(Color.Hex("#F6C233"), t));
-        Arc(p, c, inner, outer, 390f, 480f, Tint(Color.Hex("#E2453C"), t));
+        Arc(p, c, inner, outer, 240f, 330f, Tint(GaugeLow, t));
+        Arc(p, c, inner, outer, 330f, 390f, Tint(GaugeMid, t));
+        Arc(p, c, inner, outer, 390f, 480f, Tint(GaugeHigh, t));
         float a = 55f * MathF.PI / 180f;
         p.Line(c, c + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * outer * 0.95f, MathF.Max(1.5f, b.W * 0.06f), t);
         p.FillCircle(c, b.W * 0.07f, t);

@@ -7,12 +7,13 @@ namespace Furlong.Engine;
 public sealed class Text : Widget
 {
     string value = "";
-    List<TextRun>[]? lines;
+    TextLines? lines;
+    bool laidOut;
 
     public string Value
     {
         get => value;
-        set { var v = value ?? ""; if (v == this.value) return; this.value = v; lines = null; }
+        set { var v = value ?? ""; if (v == this.value) return; this.value = v; laidOut = false; }
     }
 
     public float FontSize { get; set; } = 24f;
@@ -28,23 +29,27 @@ public sealed class Text : Widget
     protected internal override void Paint(IUiPainter painter, RectF rect, float scale)
     {
         if (value.Length == 0) return;
-        lines ??= value.Replace("\r", "").Split('\n').Select(RichText.Parse).ToArray();
+        // The runs' buffers are kept across changes of the value: a label set every frame allocates nothing here.
+        lines ??= new TextLines();
+        if (!laidOut) { lines.SetLabel(value); laidOut = true; }
         float size = FontSize * scale;
         float lineH = size * LineSpacing;
-        float total = lineH * (lines.Length - 1) + size;
+        float total = lineH * (lines.LineCount - 1) + size;
         float y = rect.Y + (rect.H - total) * VerticalAlign;
-        foreach (var runs in lines)
+        for (int line = 0; line < lines.LineCount; line++)
         {
+            var runs = lines.Line(line);
             float width = 0f;
-            foreach (var r in runs) width += painter.MeasureText(r.Text, size, Bold || r.Bold).X;
+            foreach (ref readonly var r in runs) width += painter.MeasureText(lines.TextOf(r), size, Bold || r.Bold).X;
             float x = Align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.Right - width,
                 _ => rect.X + (rect.W - width) / 2f,
             };
-            foreach (var r in runs)
+            foreach (ref readonly var r in runs)
             {
+                var text = lines.TextOf(r);
                 bool b = Bold || r.Bold;
                 var col = r.Color ?? Color;
                 col = col with { A = (byte)(col.A * Color.A / 255) };
@@ -52,10 +57,10 @@ public sealed class Text : Widget
                 {
                     float o = MathF.Max(1f, size * 0.06f);
                     var sc = ShadowColor with { A = (byte)(ShadowColor.A * col.A / 255) };
-                    painter.Text(r.Text, new Vector2(x + o, y + o), size, sc, b);
+                    painter.Text(text, new Vector2(x + o, y + o), size, sc, b);
                 }
-                painter.Text(r.Text, new Vector2(x, y), size, col, b);
-                x += painter.MeasureText(r.Text, size, b).X;
+                painter.Text(text, new Vector2(x, y), size, col, b);
+                x += painter.MeasureText(text, size, b).X;
             }
             y += lineH;
         }

@@ -117,14 +117,20 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         DrawLineEx(a, b, thickness, Rl(c));
     }
 
-    public void Text(string text, Vector2 position, float size, EngineColor c, bool bold)
+    public void Text(string text, Vector2 position, float size, EngineColor c, bool bold) =>
+        Text(text.AsSpan(), position, size, c, bold);
+
+    public Vector2 MeasureText(string text, float size, bool bold) => MeasureText(text.AsSpan(), size, bold);
+
+    // Glyphs are looked up straight from the characters: no string is marshalled to Raylib.
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor c, bool bold)
     {
-        if (string.IsNullOrEmpty(text) || c.A == 0 || size <= 0f) return;
+        if (text.IsEmpty || c.A == 0 || size <= 0f) return;
         fonts.Get(size, bold).Draw(text, position, size, Rl(c));
     }
 
-    public Vector2 MeasureText(string text, float size, bool bold) =>
-        string.IsNullOrEmpty(text) || size <= 0f ? new Vector2(0f, MathF.Max(0f, size)) : fonts.Get(size, bold).Measure(text, size);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) =>
+        text.IsEmpty || size <= 0f ? new Vector2(0f, MathF.Max(0f, size)) : fonts.Get(size, bold).Measure(text, size);
 
     public void PushClip(RectF r)
     {

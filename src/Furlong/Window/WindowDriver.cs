@@ -32,6 +32,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
     readonly RaylibPainter painter;
     readonly WindowInput input;
     readonly BenchScene? bench;
+    readonly AllocationSplit? allocations = AllocationSplit.FromEnvironment();
     readonly long startTicks = Stopwatch.GetTimestamp();
     long lastFrameTicks;
     int pacedAt = int.MinValue;
@@ -88,6 +89,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         float dt = lastFrameTicks == 0 ? 1f / Math.Max(1, Host.TimeState.TargetFrameRate)
             : (float)((now - lastFrameTicks) / (double)Stopwatch.Frequency);
         lastFrameTicks = now;
+        allocations?.Enter(AllocationSplit.Input);
         Pace();
         fonts.Trim();
 
@@ -98,9 +100,11 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         if (state.GetKeyDown(Key.F3)) ShowColliders = !ShowColliders;
         bench?.Apply(Host);
 
+        allocations?.Enter(AllocationSplit.Step);
         Host.Step(dt);
         LastFrameSeconds = dt;
         Render(null);
+        allocations?.EndFrame();
         stats?.EndFrame(dt);
 
         if (!firstFrameLogged)
@@ -134,10 +138,13 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
     {
         BeginDrawing();
         int w = GetRenderWidth(), h = GetRenderHeight();
+        allocations?.Enter(AllocationSplit.Scene);
         renderer.Draw(Host, w, h, commit: capture == null);
+        allocations?.Enter(AllocationSplit.Widgets);
         painter.Begin(w, h);
         Host.Ui.Paint(painter);
         painter.End();
+        allocations?.Enter(AllocationSplit.Rest);
         bool saved = true;
         if (capture != null)
         {
@@ -191,6 +198,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        allocations?.Report(Host.Logger);
         painter.Dispose();
         renderer.Dispose();
         // The audio system owns the backend; letting go of it closes the sound device before the window.
