@@ -48,6 +48,7 @@ public sealed class Animator : Behaviour
     AnimatorState? fromState;
     float fromTime;
     bool fading, fromSnapshot;
+    bool blendCurrent; // blendPose holds the blend of the last frame
     float fadeDuration, fadeElapsed;
 
     Dictionary<string, Action>? registered;
@@ -164,9 +165,11 @@ public sealed class Animator : Behaviour
 
     // ---- the frame ------------------------------------------------------------------------------------------
 
-    internal void Evaluate(float deltaTime)
+    /// <summary>One frame: transitions, time and events always; the pose of the rig only when
+    /// <paramref name="pose"/> (someone can see it). Returns whether the rig was posed.</summary>
+    internal bool Evaluate(float deltaTime, bool pose = true)
     {
-        if (controller == null || state == null) return;
+        if (controller == null || state == null) return false;
         if (!bound) Bind();
 
         var t = FindTransition();
@@ -175,10 +178,21 @@ public sealed class Animator : Behaviour
 
         float step = Speed > 0f ? deltaTime * Speed : 0f;
         Advance(step);
-        if (state == null || controller == null) return; // a handler may have cleared the controller
+        if (state == null || controller == null) return false; // a handler may have cleared the controller
 
-        Pose();
+        if (pose)
+        {
+            Apply(ComputePose());
+            blendCurrent = true;
+            return true;
+        }
+        // Unseen: the fade still ends when it would have; the blend it showed is worked out only if it is needed.
+        if (fading && FadeWeight() >= 1f) fading = false;
+        blendCurrent = false;
+        return false;
     }
+
+    float FadeWeight() => fadeDuration > 0f ? fadeElapsed / fadeDuration : 1f;
 
     AnimatorTransition? FindTransition()
     {
@@ -222,7 +236,8 @@ public sealed class Animator : Behaviour
         {
             if (fading)
             {
-                // Interrupted mid-fade: fade on from the blended pose last shown.
+                // Interrupted mid-fade: fade on from the blended pose last shown (or that would have been shown).
+                if (!blendCurrent) ComputePose();
                 snapshot!.CopyFrom(blendPose!);
                 fromSnapshot = true;
                 fromState = null;
@@ -357,7 +372,8 @@ public sealed class Animator : Behaviour
 
     static float Phase(AnimatorState s, float t) => s.Loop ? t - MathF.Floor(t) : MathX.Clamp01(t);
 
-    void Pose()
+    /// <summary>The pose of this frame: the state's, blended with the fade's source while fading.</summary>
+    AnimationPose ComputePose()
     {
         var s = state!;
         var pose = statePose!;
@@ -365,7 +381,7 @@ public sealed class Animator : Behaviour
         s.Pose(Phase(s, time), pose);
         if (fading)
         {
-            float w = fadeDuration > 0f ? fadeElapsed / fadeDuration : 1f;
+            float w = FadeWeight();
             if (w >= 1f) fading = false;
             else
             {
@@ -381,7 +397,7 @@ public sealed class Animator : Behaviour
                 pose = blendPose!;
             }
         }
-        Apply(pose);
+        return pose;
     }
 
     void Apply(AnimationPose pose)

@@ -17,4 +17,8 @@ public abstract class EngineSystem
     public virtual void SceneUnloaded() { }
 
     public virtual void Shutdown() { }
+
+    /// <summary>The system's name in the frame profiler's table.</summary>
+    internal string ProfileName => profileName ??= GetType().Name;
+    string? profileName;
 }

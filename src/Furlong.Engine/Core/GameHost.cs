@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
         Physics = AddSystem(new PhysicsWorld(this));
         Ui = new UiSystem(this);
         Audio = AddSystem(new AudioSystem(this));
+        Profiler = FrameProfiler.FromEnvironment();
     }
 
     public HostOptions Options { get; }
@@ -51,6 +52,8 @@ public sealed class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>The frame profiler when the environment switched it on, else null.</summary>
+    public FrameProfiler? Profiler { get; }
     public int CurrentScene { get; private set; } = -1;
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
@@ -104,10 +107,13 @@ public sealed class GameHost : IDisposable
         t.DeltaTime = dt;
         t.GameTime += dt;
 
+        var prof = Profiler;
+        long p0 = FrameProfiler.Now;
         Input.BeginFrame(realDeltaTime);
 
         // 1. Start
         Objects.RunStarts();
+        prof?.Add("start", p0);
 
         // 2. Fixed steps follow game time.
         float fdt = t.FixedDeltaTime;
@@ -119,27 +125,48 @@ public sealed class GameHost : IDisposable
                 while (t.FixedTime + fdt <= t.GameTime + 1e-7)
                 {
                     t.FixedTime += fdt;
+                    long f0 = FrameProfiler.Now;
                     Objects.RunFixedUpdates();
-                    foreach (var s in systems) s.FixedStep(fdt);
+                    prof?.Add("fixed updates", f0);
+                    foreach (var s in systems)
+                    {
+                        long s0 = FrameProfiler.Now;
+                        s.FixedStep(fdt);
+                        prof?.Add(s.ProfileName + " step", s0);
+                    }
                 }
             }
             finally { t.InFixedStep = false; }
         }
 
         // 3. Input: widget events
+        long p1 = FrameProfiler.Now;
         Ui.DispatchInput();
+        prof?.Add("input", p1);
 
         // 4. Update
+        long p2 = FrameProfiler.Now;
         Objects.RunUpdates();
+        prof?.Add("updates", p2);
 
         // 5. Scheduled calls, then routines
+        long p3 = FrameProfiler.Now;
         Scheduler.RunDue();
+        prof?.Add("scheduler", p3);
 
         // 6. LateUpdate, then animators and the other late systems
+        long p4 = FrameProfiler.Now;
         Objects.RunLateUpdates();
-        foreach (var s in systems) s.LateFrame(dt);
+        prof?.Add("late updates", p4);
+        foreach (var s in systems)
+        {
+            long s0 = FrameProfiler.Now;
+            s.LateFrame(dt);
+            prof?.Add(s.ProfileName + " late", s0);
+        }
 
         // 7. Removal and scene load
+        long p5 = FrameProfiler.Now;
         Objects.FlushDestroyed();
         if (pendingScene >= 0)
         {
@@ -148,12 +175,23 @@ public sealed class GameHost : IDisposable
             LoadScene(index);
         }
         Input.EndFrame();
-        foreach (var s in systems) s.EndFrame(realDeltaTime);
+        prof?.Add("flush", p5);
+        foreach (var s in systems)
+        {
+            long s0 = FrameProfiler.Now;
+            s.EndFrame(realDeltaTime);
+            prof?.Add(s.ProfileName + " end", s0);
+        }
+        long p6 = FrameProfiler.Now;
         Prefs.Flush();
+        prof?.Add("prefs", p6);
+        prof?.Add("frame", p0);
+        prof?.EndFrame();
     }
 
     public void Dispose()
     {
+        if (Profiler != null) Logger.Write(LogLevel.Info, Profiler.Report());
         foreach (var s in systems) s.Shutdown();
         Prefs.Flush();
         Logger.Dispose();

@@ -14,4 +14,7 @@ public sealed class HostOptions
     public IPlatformServices? PlatformServices { get; init; }
     /// <summary>Real audio output; null runs silently.</summary>
     public IAudioBackend? AudioBackend { get; init; }
+    /// <summary>False when nothing draws the scene (a headless run): animators then keep their state machines, fades
+    /// and events running but leave the rig's transforms unposed.</summary>
+    public bool Renders { get; init; } = true;
 }

@@ -121,30 +121,45 @@ internal sealed class ObjectRegistry
     public void RunFixedUpdates()
     {
         int n = behaviours.Count;
+        var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.IsActiveAndEnabled) b.FixedUpdate();
+            if (!b.started || !b.IsActiveAndEnabled) continue;
+            if (prof == null) { b.FixedUpdate(); continue; }
+            long t0 = FrameProfiler.Now;
+            b.FixedUpdate();
+            prof.AddBehaviour(b, 0, t0);
         }
     }
 
     public void RunUpdates()
     {
         int n = behaviours.Count;
+        var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.IsActiveAndEnabled) b.Update();
+            if (!b.started || !b.IsActiveAndEnabled) continue;
+            if (prof == null) { b.Update(); continue; }
+            long t0 = FrameProfiler.Now;
+            b.Update();
+            prof.AddBehaviour(b, 1, t0);
         }
     }
 
     public void RunLateUpdates()
     {
         int n = behaviours.Count;
+        var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.IsActiveAndEnabled) b.LateUpdate();
+            if (!b.started || !b.IsActiveAndEnabled) continue;
+            if (prof == null) { b.LateUpdate(); continue; }
+            long t0 = FrameProfiler.Now;
+            b.LateUpdate();
+            prof.AddBehaviour(b, 2, t0);
         }
     }
 

@@ -24,14 +24,33 @@ public sealed class Transform
     internal List<Transform> Children => children;
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
 
-    /// <summary>Increments on every change of this transform or an ancestor's; lets caches know when to refresh.</summary>
-    public int Version { get; private set; }
+    // Changes are stamped from one counter shared by every transform, so a transform's version is the newest stamp
+    // on its chain to the root: a change costs O(1) whatever hangs below, and a read walks up the (short) chain.
+    static long stampCounter;
+    long stamp = NextStamp();
 
-    void Touch()
+    // World pose cached against the version it was computed at (the same arithmetic as computing it afresh).
+    long worldStamp = long.MinValue, rotationStamp = long.MinValue;
+    Matrix4x4 worldMatrix;
+    Quaternion worldRotation;
+
+    static long NextStamp() => Interlocked.Increment(ref stampCounter);
+
+    long Stamp
     {
-        Version++;
-        foreach (var c in children) c.Touch();
+        get
+        {
+            long v = stamp;
+            for (var p = parent; p != null; p = p.parent)
+                if (p.stamp > v) v = p.stamp;
+            return v;
+        }
     }
+
+    /// <summary>Changes on every change of this transform or an ancestor's; lets caches know when to refresh.</summary>
+    public int Version => unchecked((int)Stamp);
+
+    void Touch() => stamp = NextStamp();
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -47,7 +66,20 @@ public sealed class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Local to world, row-vector convention (v' = v × M).</summary>
-    public Matrix4x4 LocalToWorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (parent == null) return LocalMatrix;
+            long v = Stamp;
+            if (worldStamp != v)
+            {
+                worldMatrix = LocalMatrix * parent.LocalToWorldMatrix;
+                worldStamp = v;
+            }
+            return worldMatrix;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -59,7 +91,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (parent == null) return localRotation;
+            long v = Stamp;
+            if (rotationStamp != v)
+            {
+                worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+                rotationStamp = v;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -166,6 +208,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Touch();
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;

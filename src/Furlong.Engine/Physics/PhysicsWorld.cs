@@ -188,8 +188,37 @@ public sealed partial class PhysicsWorld : EngineSystem
         DetectPairs();
         DispatchEvents();
         long t3 = Stopwatch.GetTimestamp();
+        if (host.Profiler is { } prof)
+        {
+            prof.Add("physics: sync", t0, t1);
+            prof.Add("physics: jitter", t1, t2);
+            prof.Add("physics: pairs+events", t2, t3);
+            ProfileJitter(prof);
+        }
         double us = 1e6 / Stopwatch.Frequency;
         LastStepTimings = new PhysicsStepTimings((t1 - t0) * us, (t2 - t1) * us, (t3 - t2) * us);
+    }
+
+    void ProfileJitter(FrameProfiler prof)
+    {
+        var wt = world.DebugTimings;
+        for (int i = 0; i < (int)World.Timings.Last; i++)
+            prof.AddMilliseconds("jitter: " + (World.Timings)i, wt[i]);
+        var tt = world.DynamicTree.DebugTimings;
+        for (int i = 0; i < (int)Jitter2.Collision.DynamicTree.Timings.Last; i++)
+            prof.AddMilliseconds("tree: " + (Jitter2.Collision.DynamicTree.Timings)i, tt[i]);
+        int st = 0, kin = 0, dyn = 0, act = 0;
+        foreach (var b in world.RigidBodies)
+        {
+            if (b.MotionType == MotionType.Static) st++; else if (b.MotionType == MotionType.Kinematic) kin++; else dyn++;
+            if (b.IsActive) act++;
+        }
+        prof.Count("bodies static", st); prof.Count("bodies kinematic", kin); prof.Count("bodies dynamic", dyn); prof.Count("bodies active", act);
+        prof.Count("tree proxies", world.DynamicTree.Proxies.Count);
+        prof.Count("tree active proxies", world.DynamicTree.Proxies.ActiveCount);
+        prof.Count("pair slots", world.DynamicTree.HashSetInfo.TotalSize);
+        prof.Count("pairs", world.DynamicTree.HashSetInfo.Count);
+        prof.Count("movers", movers.Count);
     }
 
     /// <summary>Brings the physics world up to date with the scene now rather than at the next step.</summary>

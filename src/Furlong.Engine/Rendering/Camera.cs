@@ -12,6 +12,19 @@ public sealed class Camera : Component
     public float FogDensity { get; set; } = 0.006f;
     public Color FogColor { get; set; } = Color.Hex("#DDEFFB");
 
+    /// <summary>Fog opacity past which an object is indistinguishable from the fog (within one colour step).</summary>
+    public const float FogHiddenOpacity = 0.996f;
+
+    /// <summary>How far anything can be seen, in units: the far plane, or nearer where the fog hides all.</summary>
+    public float ViewReach
+    {
+        get
+        {
+            float fog = FogDensity > 0f ? MathF.Sqrt(-MathF.Log(1f - FogHiddenOpacity)) / FogDensity : float.PositiveInfinity;
+            return MathF.Min(Far, fog);
+        }
+    }
+
     public static Camera? Main
     {
         get

@@ -83,4 +83,54 @@ public class TransformTests
         child.SetParent(null);
         Near(world, child.Position);
     }
+
+    public enum AncestorChange { MoveRoot, TurnMiddle, ScaleRoot, Reparent }
+
+    /// <summary>A grandchild's world pose and version follow every change up its chain, also after the pose was
+    /// read (and cached) before the change.</summary>
+    [Theory]
+    [InlineData(AncestorChange.MoveRoot)]
+    [InlineData(AncestorChange.TurnMiddle)]
+    [InlineData(AncestorChange.ScaleRoot)]
+    [InlineData(AncestorChange.Reparent)]
+    public void A_descendant_sees_every_change_up_its_chain(AncestorChange change)
+    {
+        using var host = new GameHost();
+        var root = new GameObject("root").Transform;
+        var middle = new GameObject("middle", root).Transform;
+        var leaf = new GameObject("leaf", middle).Transform;
+        var other = new GameObject("other").Transform;
+        other.LocalPosition = new Vector3(0, 5, 0);
+        middle.LocalPosition = new Vector3(1, 0, 0);
+        leaf.LocalPosition = new Vector3(0, 0, 2);
+        _ = leaf.Position;
+        _ = leaf.Rotation;
+        int before = leaf.Version;
+
+        switch (change)
+        {
+            case AncestorChange.MoveRoot: root.LocalPosition = new Vector3(10, 0, 0); break;
+            case AncestorChange.TurnMiddle: middle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); break;
+            case AncestorChange.ScaleRoot: root.LocalScale = new Vector3(2, 2, 2); break;
+            case AncestorChange.Reparent: middle.SetParent(other, worldPositionStays: false); break;
+        }
+
+        Assert.NotEqual(before, leaf.Version);
+        var expected = Vector3.Transform(leaf.LocalPosition, middle.LocalMatrix * (middle.Parent!.LocalMatrix));
+        Near(expected, leaf.Position);
+        var expectedTurn = middle.Parent!.LocalRotation * middle.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(expectedTurn, leaf.Rotation)) > 1f - 1e-5f);
+    }
+
+    [Fact]
+    public void Reading_a_pose_does_not_change_the_version()
+    {
+        using var host = new GameHost();
+        var root = new GameObject("root").Transform;
+        var leaf = new GameObject("leaf", root).Transform;
+        int v = leaf.Version;
+        _ = leaf.Position;
+        _ = leaf.LocalToWorldMatrix;
+        Assert.Equal(v, leaf.Version);
+    }
 }
