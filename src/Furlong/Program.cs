@@ -48,6 +48,8 @@ public static class Program
                 DataFolder = data,
                 Seed = options.Seed ?? Environment.TickCount,
                 PlatformServices = options.Headless ? new RecordingPlatform() : new DesktopPlatform(),
+                // Nothing is drawn headless, so animators keep their states and events but pose no rig.
+                Renders = !options.Headless,
             });
         }
         catch (DataFolderException e)
