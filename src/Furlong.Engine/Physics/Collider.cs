@@ -25,6 +25,18 @@ public abstract class Collider : Component
     internal int SyncedVersion = int.MinValue;
     internal bool GeometryDirty = true;
     internal int MoverIndex = -1;
+    // What the trigger pass last saw of this collider: while all of it holds, its overlaps are what they were.
+    internal Jitter2.Collision.Shapes.RigidBodyShape? PassShape;
+    internal Jitter2.LinearMath.JVector PassPosition;
+    internal Jitter2.LinearMath.JQuaternion PassOrientation;
+    internal int PassVersion, PassStep;
+    internal bool PassTrigger;
+    /// <summary>The sync re-placed the shape since the last trigger pass.</summary>
+    internal bool PassResynced = true;
+    /// <summary>Unchanged since the last trigger pass (set by the pass).</summary>
+    internal bool PassUnchanged;
+    /// <summary>This pass must query the tree for this mover.</summary>
+    internal bool PassQuery;
 
     /// <summary>A trigger volume reports overlaps and never blocks anything.</summary>
     public bool IsTrigger

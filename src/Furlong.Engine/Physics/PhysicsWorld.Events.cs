@@ -29,17 +29,54 @@ public sealed partial class PhysicsWorld
             if (pairs.TryGetValue(endedPairs[i].Key, out var p) && p == endedPairs[i]) pairs.Remove(p.Key);
     }
 
+    readonly List<Collider> changedColliders = new(64);
+
+    /// <summary>Treat every collider as changed: every mover queries the tree and nothing is carried over (the plain
+    /// pass the carried-over one must match).</summary>
+    internal bool QueryEveryMover;
+
     /// <summary>Trigger overlaps by explicit query: Jitter never pairs a kinematic or static mover with a trigger.
     /// Every collider of a rigid body or controller is tested against the triggers its box touches (and, when it is
-    /// a trigger itself, against every collider its box touches).</summary>
+    /// a trigger itself, against every collider its box touches).
+    /// A pair whose two sides are unchanged since the last pass (shape, body pose, transform, trigger flag) overlaps
+    /// as it did then: it is carried over as seen without a query. Only movers that changed, or that a changed
+    /// collider's box touches, query the tree, in mover order, so new pairs are found in the order a full pass
+    /// finds them (carried pairs are never new and send nothing, so where they sit in the seen list is moot).</summary>
     void DetectTriggers(int step)
     {
         var tree = world.DynamicTree;
+        ClassifyColliders(step);
+
+        // A changed collider may start, keep or end a pair with an unchanged mover: that mover queries again.
+        for (int c = 0; c < changedColliders.Count; c++)
+        {
+            var ch = changedColliders[c];
+            var box = ch.Shape!.WorldBoundingBox;
+            pairCandidates.Clear();
+            tree.Query(pairCandidates, in box);
+            for (int k = 0; k < pairCandidates.Count; k++)
+            {
+                if (pairCandidates[k] is not RigidBodyShape sb) continue;
+                var m = ((IColliderShape)sb).Owner;
+                if (m.PassQuery || m.MoverIndex < 0 || (!m.IsTrigger && !ch.IsTrigger)) continue;
+                m.PassQuery = true;
+            }
+        }
+
+        foreach (var kv in pairs)
+        {
+            var p = kv.Value;
+            if (!p.IsTrigger || p.SeenStep != step - 1 || !p.A.PassUnchanged || !p.B.PassUnchanged) continue;
+            p.IsNew = false;
+            p.SeenStep = step;
+            seenPairs.Add(p);
+        }
+
         for (int i = 0; i < movers.Count; i++)
         {
             var a = movers[i];
             var sa = a.Shape;
-            if (sa == null || !a.IsActiveAndEnabled) continue;
+            if (sa == null || !a.PassQuery || !a.IsActiveAndEnabled) continue;
             var box = sa.WorldBoundingBox;
             pairCandidates.Clear();
             tree.Query(pairCandidates, in box);
@@ -53,6 +90,41 @@ public sealed partial class PhysicsWorld
                 if (!b.IsActiveAndEnabled || SameOwner(a, b) || !Overlaps(sa, sb)) continue;
                 Found(a, b, true, default, default, 0f, step);
             }
+        }
+    }
+
+    /// <summary>Compares each collider with what the last pass saw of it and notes what this pass sees.</summary>
+    void ClassifyColliders(int step)
+    {
+        changedColliders.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var s = c.Shape;
+            if (s == null || !c.IsActiveAndEnabled)
+            {
+                c.PassShape = null;
+                c.PassUnchanged = c.PassQuery = false;
+                c.PassResynced = true;
+                continue;
+            }
+            var body = s.RigidBody;
+            JVector p = body.Position;
+            JQuaternion q = body.Orientation;
+            int v = c.SyncedVersion;
+            bool trigger = c.IsTrigger;
+            bool same = !QueryEveryMover && !c.PassResynced && c.PassStep == step - 1 && s == c.PassShape && v == c.PassVersion
+                && trigger == c.PassTrigger && p.Equals(c.PassPosition) && q.Equals(c.PassOrientation);
+            c.PassShape = s;
+            c.PassPosition = p;
+            c.PassOrientation = q;
+            c.PassVersion = v;
+            c.PassTrigger = trigger;
+            c.PassStep = step;
+            c.PassResynced = false;
+            c.PassUnchanged = same;
+            c.PassQuery = !same;
+            if (!same) changedColliders.Add(c);
         }
     }
 

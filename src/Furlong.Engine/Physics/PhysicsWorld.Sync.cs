@@ -137,6 +137,7 @@ public sealed partial class PhysicsWorld
             if (c.BodyOwner != rb) continue;
             if (c.Shape != null) shapesById.Remove(c.Shape.ShapeId);
             c.Shape = null;
+            c.PassUnchanged = false;
             c.BodyOwner = null;
         }
         world.Remove(body);
@@ -176,6 +177,7 @@ public sealed partial class PhysicsWorld
             if (!c.IsTrigger) wakeAll = true;
         }
 
+        c.PassResynced = true;
         c.Synced = ws;
         c.SyncedScale = t.LossyScale;
         c.SyncedVersion = v;
@@ -270,6 +272,7 @@ public sealed partial class PhysicsWorld
         c.Shape = null;
         c.BodyOwner = null;
         c.SyncedVersion = int.MinValue;
+        c.PassUnchanged = false;
     }
 
     // ---- around Jitter's step --------------------------------------------------------------------------------

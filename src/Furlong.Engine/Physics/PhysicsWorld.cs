@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Unregister(Collider c)
     {
         if (c.Shape != null) DetachShape(c);
+        c.PassUnchanged = false;
         colliders.Remove(c);
         c.World = null;
     }
