@@ -37,6 +37,8 @@ public abstract class Collider : Component
     internal bool PassUnchanged;
     /// <summary>This pass must query the tree for this mover.</summary>
     internal bool PassQuery;
+    /// <summary>Where the tree's answer for a changed collider's box sits in this pass's list.</summary>
+    internal int PassCandidateStart, PassCandidateCount;
 
     /// <summary>A trigger volume reports overlaps and never blocks anything.</summary>
     public bool IsTrigger

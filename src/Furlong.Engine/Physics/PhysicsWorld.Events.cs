@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld
     }
 
     readonly List<Collider> changedColliders = new(64);
+    /// <summary>The tree's answers for the changed colliders' boxes, one run per collider: a changed mover reads its
+    /// run again instead of asking the tree twice (the tree does not change during the pass).</summary>
+    readonly List<IDynamicTreeProxy> changedCandidates = new(256);
 
     /// <summary>Treat every collider as changed: every mover queries the tree and nothing is carried over (the plain
     /// pass the carried-over one must match).</summary>
@@ -48,15 +51,18 @@ public sealed partial class PhysicsWorld
         ClassifyColliders(step);
 
         // A changed collider may start, keep or end a pair with an unchanged mover: that mover queries again.
+        changedCandidates.Clear();
         for (int c = 0; c < changedColliders.Count; c++)
         {
             var ch = changedColliders[c];
             var box = ch.Shape!.WorldBoundingBox;
-            pairCandidates.Clear();
-            tree.Query(pairCandidates, in box);
-            for (int k = 0; k < pairCandidates.Count; k++)
+            int start = changedCandidates.Count;
+            tree.Query(changedCandidates, in box);
+            ch.PassCandidateStart = start;
+            ch.PassCandidateCount = changedCandidates.Count - start;
+            for (int k = start; k < changedCandidates.Count; k++)
             {
-                if (pairCandidates[k] is not RigidBodyShape sb) continue;
+                if (changedCandidates[k] is not RigidBodyShape sb) continue;
                 var m = ((IColliderShape)sb).Owner;
                 if (m.PassQuery || m.MoverIndex < 0 || (!m.IsTrigger && !ch.IsTrigger)) continue;
                 m.PassQuery = true;
@@ -77,12 +83,20 @@ public sealed partial class PhysicsWorld
             var a = movers[i];
             var sa = a.Shape;
             if (sa == null || !a.PassQuery || !a.IsActiveAndEnabled) continue;
-            var box = sa.WorldBoundingBox;
-            pairCandidates.Clear();
-            tree.Query(pairCandidates, in box);
-            for (int k = 0; k < pairCandidates.Count; k++)
+            var candidates = changedCandidates;
+            int from = a.PassCandidateStart, to = from + a.PassCandidateCount;
+            if (a.PassUnchanged || QueryEveryMover)
             {
-                if (pairCandidates[k] is not RigidBodyShape sb || sb == sa) continue;
+                var box = sa.WorldBoundingBox;
+                pairCandidates.Clear();
+                tree.Query(pairCandidates, in box);
+                candidates = pairCandidates;
+                from = 0;
+                to = pairCandidates.Count;
+            }
+            for (int k = from; k < to; k++)
+            {
+                if (candidates[k] is not RigidBodyShape sb || sb == sa) continue;
                 var b = ((IColliderShape)sb).Owner;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 // A pair of two movers is found from both sides: keep the first.
