@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld
             rb.WrittenVersion = t.Version;
             rb.KinematicTarget = t.Position;
             rb.KinematicTargetRotation = t.Rotation;
+            rb.TargetVersion = t.Version;
             MarkCollidersBelow(rb.Transform);
         }
         var b = rb.Body;
@@ -84,13 +85,19 @@ public sealed partial class PhysicsWorld
             b.AffectedByGravity = rb.UseGravity;
             b.AllowedMotion = rb.IsKinematic ? MotionAxes.All : ToMotionAxes(rb.Constraints);
             if (rb.IsKinematic) b.AngularVelocity = JVector.Zero;
-            rb.WrittenVersion = int.MinValue;
+            rb.WrittenVersion = rb.TargetVersion = int.MinValue;
             Wake(rb);
         }
         if (rb.IsKinematic)
         {
-            rb.KinematicTarget = t.Position;
-            rb.KinematicTargetRotation = t.Rotation;
+            // The target is the transform's pose: read again only when the transform (or an ancestor) changed.
+            int v = t.Version;
+            if (v != rb.TargetVersion)
+            {
+                rb.KinematicTarget = t.Position;
+                rb.KinematicTargetRotation = t.Rotation;
+                rb.TargetVersion = v;
+            }
         }
         else if (t.Version != rb.WrittenVersion)
         {

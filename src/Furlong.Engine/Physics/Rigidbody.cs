@@ -27,6 +27,8 @@ public sealed class Rigidbody : Component
     internal int WrittenVersion = int.MinValue;
     internal Vector3 KinematicTarget;
     internal Quaternion KinematicTargetRotation = Quaternion.Identity;
+    /// <summary>The transform version the kinematic target was read at.</summary>
+    internal int TargetVersion = int.MinValue;
 
     // Requests gathered between steps, applied at the next one.
     internal bool HasPendingVelocity, HasPendingAngularVelocity;

@@ -132,6 +132,42 @@ public class RigidbodyTests
         Assert.Equal(5.5f, hit.Distance, 3);
     }
 
+    public enum Refollow { MadeKinematicAfterFalling, ParentMoved, MovedAfterResting }
+
+    // A kinematic body follows its transform as it stands after any change that reaches it, however long the
+    // transform rested before.
+    [Theory]
+    [InlineData(Refollow.MadeKinematicAfterFalling)]
+    [InlineData(Refollow.ParentMoved)]
+    [InlineData(Refollow.MovedAfterResting)]
+    public void A_kinematic_body_follows_its_transform_after_a_rest(Refollow how)
+    {
+        using var s = new PhysicsScene();
+        var rig = new GameObject("Rig");
+        var bar = s.Box("Bar", new Vector3(0f, 10f, 0f), Vector3.One);
+        bar.Transform.SetParent(rig.Transform);
+        var rb = PhysicsScene.Body(bar, kinematic: true);
+        s.Frames(20);
+
+        switch (how)
+        {
+            case Refollow.MadeKinematicAfterFalling:
+                rb.IsKinematic = false;
+                s.Seconds(0.5f);
+                rb.IsKinematic = true;
+                break;
+            case Refollow.ParentMoved: rig.Transform.Position = new Vector3(0f, -1f, 0f); break;
+            case Refollow.MovedAfterResting: bar.Transform.Position = new Vector3(0f, 9f, 0f); break;
+        }
+        float y = bar.Transform.Position.Y;
+        Assert.True(y < 9.5f, $"bar at {y}");
+        s.Frames(10);
+
+        Assert.Equal(y, bar.Transform.Position.Y, 4);
+        Assert.True(Physics.Raycast(new Vector3(0f, y, -5f), Vector3.UnitZ, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
     public enum Wake { Velocity, Impulse, Gravity, GroundRemoved, Teleport }
 
     [Theory]
