@@ -28,8 +28,10 @@ namespace Furlong.Engine;
 //   4. dynamic bodies write their pose back to their transforms;
 //   5. this step's pairs are found: trigger overlaps by an explicit overlap pass (Jitter's narrow phase never pairs
 //      a kinematic or static mover with a trigger): every collider of a rigid body or character controller is
-//      tested against the triggers its box touches; solid contacts from Jitter's own contact list, which holds
-//      exactly the pairs with a dynamic body;
+//      tested against the triggers its box touches (a trigger pair whose two colliders kept shape, pose, transform
+//      and trigger flag since the last step overlaps as before and is carried over without a query; only movers
+//      that changed or that a changed collider's box touches query, in mover order); solid contacts from Jitter's
+//      own contact list, which holds exactly the pairs with a dynamic body;
 //   6. events go out: exits first, then enters and stays, in the order the pairs were found.
 //
 // Which pairs report (the event matrix):
