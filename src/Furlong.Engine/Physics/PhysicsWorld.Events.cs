@@ -122,16 +122,21 @@ public sealed partial class PhysicsWorld
                 c.PassResynced = true;
                 continue;
             }
-            var body = s.RigidBody;
-            JVector p = body.Position;
-            JQuaternion q = body.Orientation;
             int v = c.SyncedVersion;
             bool trigger = c.IsTrigger;
-            bool same = !QueryEveryMover && !c.PassResynced && c.PassStep == step - 1 && s == c.PassShape && v == c.PassVersion
-                && trigger == c.PassTrigger && p.Equals(c.PassPosition) && q.Equals(c.PassOrientation);
+            bool same = !QueryEveryMover && !c.PassResynced && c.PassStep == step - 1 && s == c.PassShape
+                && v == c.PassVersion && trigger == c.PassTrigger;
+            // Only the sync moves a static body (and then says so); a mover's body moves in the step too.
+            if (c.MoverIndex >= 0)
+            {
+                var body = s.RigidBody;
+                JVector p = body.Position;
+                JQuaternion q = body.Orientation;
+                same = same && p.Equals(c.PassPosition) && q.Equals(c.PassOrientation);
+                c.PassPosition = p;
+                c.PassOrientation = q;
+            }
             c.PassShape = s;
-            c.PassPosition = p;
-            c.PassOrientation = q;
             c.PassVersion = v;
             c.PassTrigger = trigger;
             c.PassStep = step;
