@@ -19,6 +19,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Drift, in units, after which a kinematic body is snapped back onto its transform.</summary>
     const float KinematicSnapTolerance = 1e-4f;
 
+    /// <summary>How far, in units, around a moved or removed static solid a sleeping body is woken.</summary>
+    const float DisturbMargin = 0.1f;
+
+    /// <summary>Where solid static colliders moved from and to, or were removed from, since the last step.</summary>
+    readonly List<Bounds> disturbed = new(16);
+
     void Sync()
     {
         for (int i = 0; i < rigidbodies.Count; i++) SyncRigidbody(rigidbodies[i]);
@@ -37,6 +43,8 @@ public sealed partial class PhysicsWorld
         }
 
         if (wakeAll) WakeDynamicBodies();
+        else if (disturbed.Count > 0) WakeDisturbed();
+        disturbed.Clear();
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
@@ -129,7 +137,42 @@ public sealed partial class PhysicsWorld
     void WakeDynamicBodies()
     {
         wakeAll = false;
+        disturbed.Clear();
         for (int i = 0; i < rigidbodies.Count; i++) Wake(rigidbodies[i]);
+    }
+
+    /// <summary>A solid static collider moved or went away: whatever sleeps on or against it, where it was or where
+    /// it is now, must wake to notice. Bodies elsewhere sleep on (a collider moved every step, such as one riding
+    /// on a character controller, would otherwise keep every knocked-over hurdle in the course awake).</summary>
+    void Disturb(in Bounds region)
+    {
+        var m = new Vector3(DisturbMargin);
+        disturbed.Add(Bounds.FromMinMax(region.Min - m, region.Max + m));
+    }
+
+    void WakeDisturbed()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.IsKinematic || rb.Body is not { IsActive: false } body) continue;
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var box = shapes[s].WorldBoundingBox;
+                var bounds = Bounds.FromMinMax(box.Min, box.Max);
+                if (!TouchesDisturbed(bounds)) continue;
+                Wake(rb);
+                break;
+            }
+        }
+    }
+
+    bool TouchesDisturbed(in Bounds b)
+    {
+        for (int i = 0; i < disturbed.Count; i++)
+            if (disturbed[i].Intersects(b)) return true;
+        return false;
     }
 
     void RemoveBody(Rigidbody rb)
@@ -181,7 +224,7 @@ public sealed partial class PhysicsWorld
         {
             c.OwnBody!.Position = ws.Position;
             c.OwnBody.Orientation = ws.Rotation;
-            if (!c.IsTrigger) wakeAll = true;
+            if (!c.IsTrigger) Disturb(c.Synced.Bounds.Encapsulate(ws.Bounds));
         }
 
         c.PassResynced = true;
@@ -266,7 +309,7 @@ public sealed partial class PhysicsWorld
         if (c.OwnBody != null)
         {
             // Whatever rested on it must notice it is gone.
-            if (c is not CharacterController && !c.IsTrigger) wakeAll = true;
+            if (c is not CharacterController && !c.IsTrigger) Disturb(c.Synced.Bounds);
             world.Remove(c.OwnBody);
             c.OwnBody = null;
         }

@@ -18,7 +18,7 @@ namespace Furlong.Engine;
 // sleep (most of a step's cost is resting hurdles otherwise); sleep never changes an event: overlaps are found by
 // query whatever the body's state, contacts are read from sleeping islands too, and anything that should move a
 // sleeper wakes it (a velocity, force or impulse, a teleport, a change of shape, mass, constraints or kind, a
-// change of gravity, a solid static collider moved or removed).
+// change of gravity, a solid static collider moved or removed where it touches).
 //
 // One physics step (after FixedUpdate of all behaviours):
 //   1. sync: rigid bodies and colliders added, removed, enabled, disabled, reshaped or moved by code since the

@@ -207,4 +207,35 @@ public class RigidbodyTests
         Assert.False(rb.IsSleeping);
         Assert.True(Vector3.Distance(crate.Transform.Position, start) > 0.2f, $"did not move: {crate.Transform.Position}");
     }
+
+    [Fact]
+    public void A_static_solid_moved_every_step_wakes_only_the_sleepers_it_touches()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var near = PhysicsScene.Body(s.Box("Near", new Vector3(0f, 0.5f, 0f), Vector3.One), kinematic: false);
+        var far = PhysicsScene.Body(s.Box("Far", new Vector3(30f, 0.5f, 0f), Vector3.One), kinematic: false);
+        var paddle = s.Box("Paddle", new Vector3(10f, 0.5f, 0f), Vector3.One);
+        s.Seconds(4f);
+        Assert.True(near.IsSleeping && far.IsSleeping);
+
+        // Moved by code every frame, away from both: nobody wakes.
+        for (int i = 0; i < 60; i++)
+        {
+            paddle.Transform.Position = new Vector3(10f, 0.5f, MathF.Sin(i * 0.2f));
+            s.Frames(1);
+        }
+        Assert.True(near.IsSleeping && far.IsSleeping);
+
+        // Swept through the near crate: it is shoved, the far one sleeps on.
+        var start = near.Transform.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            paddle.Transform.Position = new Vector3(3f - i * 0.1f, 0.5f, 0f);
+            s.Frames(1);
+        }
+        Assert.False(near.IsSleeping);
+        Assert.True(Vector3.Distance(near.Transform.Position, start) > 0.2f, $"not shoved: {near.Transform.Position}");
+        Assert.True(far.IsSleeping);
+    }
 }
