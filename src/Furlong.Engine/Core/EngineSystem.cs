@@ -20,5 +20,9 @@ public abstract class EngineSystem
 
     /// <summary>The system's name in the frame profiler's table.</summary>
     internal string ProfileName => profileName ??= GetType().Name;
+    string? profileStep, profileLate, profileEnd;
+    internal string ProfileStep => profileStep ??= ProfileName + " step";
+    internal string ProfileLate => profileLate ??= ProfileName + " late";
+    internal string ProfileEnd => profileEnd ??= ProfileName + " end";
     string? profileName;
 }

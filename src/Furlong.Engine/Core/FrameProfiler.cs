@@ -25,6 +25,7 @@ public sealed class FrameProfiler
     {
         public long Ticks;
         public long Calls;
+        public long Bytes;
     }
 
     /// <summary>A profiler when the environment asks for one, else null.</summary>
@@ -32,6 +33,9 @@ public sealed class FrameProfiler
         Environment.GetEnvironmentVariable(EnvironmentVariable) == "1" ? new FrameProfiler() : null;
 
     public static long Now => Stopwatch.GetTimestamp();
+
+    /// <summary>Bytes this thread has allocated so far, to pass back as the start of a section.</summary>
+    public static long BytesNow => GC.GetAllocatedBytesForCurrentThread();
 
     internal void EndFrame() => frames++;
 
@@ -41,12 +45,21 @@ public sealed class FrameProfiler
     public void Add(string section, long start) => Add(section, start, Stopwatch.GetTimestamp());
 
     /// <summary>Adds the span from <paramref name="start"/> to <paramref name="end"/> (timestamps) to a section.</summary>
-    public void Add(string section, long start, long end)
+    public void Add(string section, long start, long end, long bytes = 0)
     {
         if (!Counting) return;
         if (!entries.TryGetValue(section, out var e)) entries[section] = e = new Entry();
         e.Ticks += end - start;
         e.Calls++;
+        e.Bytes += bytes;
+    }
+
+    /// <summary>Adds a section's time and the bytes allocated since <paramref name="startBytes"/> (from
+    /// <see cref="BytesNow"/>).</summary>
+    public void Add(string section, long start, long startBytes, bool withBytes)
+    {
+        long end = Stopwatch.GetTimestamp();
+        Add(section, start, end, withBytes ? BytesNow - startBytes : 0);
     }
 
     public void AddMilliseconds(string section, double ms) => Add(section, 0, (long)(ms * Stopwatch.Frequency / 1000.0));
@@ -61,16 +74,19 @@ public sealed class FrameProfiler
         counts[name] = (c.Sum + value, c.N + 1);
     }
 
-    internal void AddBehaviour(Behaviour b, int pass, long start)
+    internal void AddBehaviour(Behaviour b, int pass, long start, long startBytes)
     {
         if (!Counting) return;
+        long end = Stopwatch.GetTimestamp();
+        long bytes = BytesNow - startBytes;
         var key = (b.GetType(), pass);
         if (!behaviourKeys.TryGetValue(key, out var name))
             behaviourKeys[key] = name = (pass switch { 0 => "fixed ", 1 => "update ", _ => "late " }) + key.Item1.Name;
-        Add(name, start);
+        Add(name, start, end, bytes);
     }
 
-    /// <summary>The table: microseconds per counted frame and calls per frame, slowest first.</summary>
+    /// <summary>The table: microseconds per counted frame, calls per frame and, where measured, bytes allocated per
+    /// frame, slowest first.</summary>
     public string Report()
     {
         int counted = Math.Max(1, frames - WarmupFrames);
@@ -78,7 +94,7 @@ public sealed class FrameProfiler
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"profile over {counted} frames (µs per frame, calls per frame):\n");
         foreach (var (name, e) in entries.OrderByDescending(kv => kv.Value.Ticks))
-            sb.Append(CultureInfo.InvariantCulture, $"  {e.Ticks * us,9:0.0}  {e.Calls / (double)counted,7:0.00}  {name}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"  {e.Ticks * us,9:0.0}  {e.Calls / (double)counted,7:0.00}  {(e.Bytes == 0 ? "" : (e.Bytes / (double)counted).ToString("0.0", CultureInfo.InvariantCulture) + " B"),9}  {name}\n");
         foreach (var (name, c) in counts)
             sb.Append(CultureInfo.InvariantCulture, $"  mean {c.Sum / (double)Math.Max(1, c.N),9:0.0}  {name}\n");
         return sb.ToString();

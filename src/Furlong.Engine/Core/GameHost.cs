@@ -108,7 +108,7 @@ public sealed class GameHost : IDisposable
         t.GameTime += dt;
 
         var prof = Profiler;
-        long p0 = FrameProfiler.Now;
+        long p0 = FrameProfiler.Now, b0 = prof != null ? FrameProfiler.BytesNow : 0;
         Input.BeginFrame(realDeltaTime);
 
         // 1. Start
@@ -130,9 +130,9 @@ public sealed class GameHost : IDisposable
                     prof?.Add("fixed updates", f0);
                     foreach (var s in systems)
                     {
-                        long s0 = FrameProfiler.Now;
+                        long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
                         s.FixedStep(fdt);
-                        prof?.Add(s.ProfileName + " step", s0);
+                        prof?.Add(s.ProfileStep, s0, a0, true);
                     }
                 }
             }
@@ -140,9 +140,9 @@ public sealed class GameHost : IDisposable
         }
 
         // 3. Input: widget events
-        long p1 = FrameProfiler.Now;
+        long p1 = FrameProfiler.Now, i0 = prof != null ? FrameProfiler.BytesNow : 0;
         Ui.DispatchInput();
-        prof?.Add("input", p1);
+        prof?.Add("input", p1, i0, true);
 
         // 4. Update
         long p2 = FrameProfiler.Now;
@@ -150,9 +150,9 @@ public sealed class GameHost : IDisposable
         prof?.Add("updates", p2);
 
         // 5. Scheduled calls, then routines
-        long p3 = FrameProfiler.Now;
+        long p3 = FrameProfiler.Now, r0 = prof != null ? FrameProfiler.BytesNow : 0;
         Scheduler.RunDue();
-        prof?.Add("scheduler", p3);
+        prof?.Add("scheduler", p3, r0, true);
 
         // 6. LateUpdate, then animators and the other late systems
         long p4 = FrameProfiler.Now;
@@ -160,9 +160,9 @@ public sealed class GameHost : IDisposable
         prof?.Add("late updates", p4);
         foreach (var s in systems)
         {
-            long s0 = FrameProfiler.Now;
+            long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
             s.LateFrame(dt);
-            prof?.Add(s.ProfileName + " late", s0);
+            prof?.Add(s.ProfileLate, s0, a0, true);
         }
 
         // 7. Removal and scene load
@@ -178,14 +178,14 @@ public sealed class GameHost : IDisposable
         prof?.Add("flush", p5);
         foreach (var s in systems)
         {
-            long s0 = FrameProfiler.Now;
+            long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
             s.EndFrame(realDeltaTime);
-            prof?.Add(s.ProfileName + " end", s0);
+            prof?.Add(s.ProfileEnd, s0, a0, true);
         }
         long p6 = FrameProfiler.Now;
         Prefs.Flush();
         prof?.Add("prefs", p6);
-        prof?.Add("frame", p0);
+        prof?.Add("frame", p0, b0, true);
         prof?.EndFrame();
     }
 

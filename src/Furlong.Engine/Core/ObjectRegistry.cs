@@ -127,9 +127,9 @@ internal sealed class ObjectRegistry
             var b = behaviours[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
             if (prof == null) { b.FixedUpdate(); continue; }
-            long t0 = FrameProfiler.Now;
+            long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
             b.FixedUpdate();
-            prof.AddBehaviour(b, 0, t0);
+            prof.AddBehaviour(b, 0, t0, a0);
         }
     }
 
@@ -142,9 +142,9 @@ internal sealed class ObjectRegistry
             var b = behaviours[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
             if (prof == null) { b.Update(); continue; }
-            long t0 = FrameProfiler.Now;
+            long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
             b.Update();
-            prof.AddBehaviour(b, 1, t0);
+            prof.AddBehaviour(b, 1, t0, a0);
         }
     }
 
@@ -157,9 +157,9 @@ internal sealed class ObjectRegistry
             var b = behaviours[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
             if (prof == null) { b.LateUpdate(); continue; }
-            long t0 = FrameProfiler.Now;
+            long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
             b.LateUpdate();
-            prof.AddBehaviour(b, 2, t0);
+            prof.AddBehaviour(b, 2, t0, a0);
         }
     }
 

@@ -180,36 +180,46 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (dt <= 0f) return;
         StepCount++;
+        bool profiling = host.Profiler != null;
+        long a0 = profiling ? FrameProfiler.BytesNow : 0;
         long t0 = Stopwatch.GetTimestamp();
         Sync();
         long t1 = Stopwatch.GetTimestamp();
+        long a1 = profiling ? FrameProfiler.BytesNow : 0;
         PrepareBodies(dt);
         world.Step(dt, false);
         FinishBodies();
+        long a2 = profiling ? FrameProfiler.BytesNow : 0;
         long t2 = Stopwatch.GetTimestamp();
         debugContacts.Clear();
         DetectPairs();
+        long a3 = profiling ? FrameProfiler.BytesNow : 0;
         DispatchEvents();
         long t3 = Stopwatch.GetTimestamp();
         if (host.Profiler is { } prof)
         {
-            prof.Add("physics: sync", t0, t1);
-            prof.Add("physics: jitter", t1, t2);
-            prof.Add("physics: pairs+events", t2, t3);
+            long a4 = FrameProfiler.BytesNow;
+            prof.Add("physics: sync", t0, t1, a1 - a0);
+            prof.Add("physics: jitter", t1, t2, a2 - a1);
+            prof.Add("physics: pairs+events", t2, t3, a4 - a2);
+            prof.Add("physics: events only", 0, 0, a4 - a3);
             ProfileJitter(prof);
         }
         double us = 1e6 / Stopwatch.Frequency;
         LastStepTimings = new PhysicsStepTimings((t1 - t0) * us, (t2 - t1) * us, (t3 - t2) * us);
     }
 
+    static readonly string[] JitterSections = Enumerable.Range(0, (int)World.Timings.Last)
+        .Select(i => "jitter: " + (World.Timings)i).ToArray();
+    static readonly string[] TreeSections = Enumerable.Range(0, (int)Jitter2.Collision.DynamicTree.Timings.Last)
+        .Select(i => "tree: " + (Jitter2.Collision.DynamicTree.Timings)i).ToArray();
+
     void ProfileJitter(FrameProfiler prof)
     {
         var wt = world.DebugTimings;
-        for (int i = 0; i < (int)World.Timings.Last; i++)
-            prof.AddMilliseconds("jitter: " + (World.Timings)i, wt[i]);
+        for (int i = 0; i < JitterSections.Length; i++) prof.AddMilliseconds(JitterSections[i], wt[i]);
         var tt = world.DynamicTree.DebugTimings;
-        for (int i = 0; i < (int)Jitter2.Collision.DynamicTree.Timings.Last; i++)
-            prof.AddMilliseconds("tree: " + (Jitter2.Collision.DynamicTree.Timings)i, tt[i]);
+        for (int i = 0; i < TreeSections.Length; i++) prof.AddMilliseconds(TreeSections[i], tt[i]);
         int st = 0, kin = 0, dyn = 0, act = 0;
         foreach (var b in world.RigidBodies)
         {

@@ -3,17 +3,43 @@ using System.Numerics;
 namespace Furlong.Engine;
 
 /// <summary>A label. <see cref="Value"/> is kept exactly as set, markup included; it is drawn with its markup
-/// applied, line breaks honoured, with a soft shadow so it reads over the 3D scene.</summary>
+/// applied, line breaks honoured, with a soft shadow so it reads over the 3D scene. A label rewritten every frame
+/// (a clock) is set from characters with <see cref="SetValue"/>: it allocates nothing unless its value is read as
+/// a string.</summary>
 public sealed class Text : Widget
 {
-    string value = "";
+    /// <summary>The value as a string; null while characters set by <see cref="SetValue"/> have not been read.</summary>
+    string? value = "";
+    char[] chars = [];
+    int charCount;
     TextLines? lines;
     bool laidOut;
 
     public string Value
     {
-        get => value;
-        set { var v = value ?? ""; if (v == this.value) return; this.value = v; laidOut = false; }
+        get => value ??= new string(chars, 0, charCount);
+        set
+        {
+            var v = value ?? "";
+            if (this.value != null ? v == this.value : v.AsSpan().SequenceEqual(Current)) return;
+            this.value = v;
+            charCount = 0;
+            laidOut = false;
+        }
+    }
+
+    /// <summary>The value as characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> Current => value != null ? value.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>Sets the value from characters; the same characters again change nothing.</summary>
+    public void SetValue(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Current)) return;
+        if (chars.Length < text.Length) chars = new char[Math.Max(text.Length, chars.Length * 2)];
+        text.CopyTo(chars);
+        charCount = text.Length;
+        value = null;
+        laidOut = false;
     }
 
     public float FontSize { get; set; } = 24f;
@@ -28,10 +54,11 @@ public sealed class Text : Widget
 
     protected internal override void Paint(IUiPainter painter, RectF rect, float scale)
     {
-        if (value.Length == 0) return;
+        var current = Current;
+        if (current.Length == 0) return;
         // The runs' buffers are kept across changes of the value: a label set every frame allocates nothing here.
         lines ??= new TextLines();
-        if (!laidOut) { lines.SetLabel(value); laidOut = true; }
+        if (!laidOut) { lines.SetLabel(current); laidOut = true; }
         float size = FontSize * scale;
         float lineH = size * LineSpacing;
         float total = lineH * (lines.LineCount - 1) + size;

@@ -34,7 +34,7 @@ internal sealed class TextLines
     public void Clear() => charCount = runCount = lineCount = 0;
 
     /// <summary>A label's value: carriage returns dropped, one line per line feed, markup restarting on each line.</summary>
-    public void SetLabel(string value)
+    public void SetLabel(ReadOnlySpan<char> value)
     {
         Clear();
         Grow(ref scratch, value.Length);

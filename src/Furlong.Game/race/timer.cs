@@ -16,8 +16,15 @@ public sealed class timer : Behaviour
     public static float time;
     /// <summary>Seconds left (stunt mode).</summary>
     public static float timeleft;
-    /// <summary>The clock's text as last shown.</summary>
-    public static string totaltime = "";
+    /// <summary>The clock's text as last shown (made into a string only when read).</summary>
+    public static string totaltime
+    {
+        get => shownText ??= ClockText(shownSeconds);
+        set => shownText = value ?? "";
+    }
+
+    static string? shownText = "";
+    static float shownSeconds;
 
     public float starttime;
     public bool forstarttime;
@@ -71,19 +78,33 @@ public sealed class timer : Behaviour
     void Show(float seconds)
     {
         // A frozen clock (time scale 0) shows the same value: no need to write the text again.
-        if (seconds == lastShown && totaltime.Length > 0) return;
+        if (seconds == lastShown) return;
         lastShown = seconds;
-        var text = ClockText(seconds);
-        if (label != null) label.Value = text;
-        totaltime = text;
+        // The label takes the characters; the string is made only if something reads the clock's text.
+        Span<char> text = stackalloc char[MaxClockChars];
+        int n = FormatClock(seconds, text);
+        label?.SetValue(text[..n]);
+        shownSeconds = seconds;
+        shownText = null;
     }
+
+    const int MaxClockChars = 64;
 
     /// <summary>Whole minutes, ":", the seconds within the minute with two decimals and no leading zero.</summary>
     public static string ClockText(float seconds)
     {
+        Span<char> text = stackalloc char[MaxClockChars];
+        return new string(text[..FormatClock(seconds, text)]);
+    }
+
+    static int FormatClock(float seconds, Span<char> into)
+    {
         int minutes = (int)seconds / SecondsPerMinute;
         float rest = seconds % SecondsPerMinute;
-        return string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{minutes}:{rest:f2}");
+        minutes.TryFormat(into, out int n, default, CultureInfo.InvariantCulture);
+        into[n++] = ':';
+        rest.TryFormat(into[n..], out int m, "f2", CultureInfo.InvariantCulture);
+        return n + m;
     }
 
     /// <summary>The stunt level's countdown; a level outside the table takes its nearest entry.</summary>

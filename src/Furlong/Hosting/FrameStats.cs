@@ -14,9 +14,14 @@ public sealed class FrameStats
     long allocStart = -1, allocFramesStart;
     long frames;
     double simulated;
-    long frameStartTicks;
+    long frameStartTicks, frameStartBytes;
+    long allocatingFrames;
 
-    public void BeginFrame() => frameStartTicks = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        frameStartTicks = Stopwatch.GetTimestamp();
+    }
 
     public void EndFrame(float simulatedSeconds)
     {
@@ -24,7 +29,9 @@ public sealed class FrameStats
         frames++;
         simulated += simulatedSeconds;
         if (frames <= WarmupFrames) return;
-        if (allocStart < 0) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFramesStart = frames; }
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (allocStart < 0) { allocStart = bytes; allocFramesStart = frames; }
+        else if (bytes != frameStartBytes) allocatingFrames++;
         frameMs.Add(ms);
     }
 
@@ -40,6 +47,6 @@ public sealed class FrameStats
         string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
         return $"{{\"frames\":{frames},\"simulated_s\":{F(simulated)},\"wall_s\":{F(wall.Elapsed.TotalSeconds)}," +
                $"\"mean_ms\":{F(mean)},\"p50_ms\":{F(P(0.5))},\"p99_ms\":{F(P(0.99))},\"bytes_per_frame\":{F(perFrame)}," +
-               $"\"measured_frames\":{sorted.Length}}}";
+               $"\"measured_frames\":{sorted.Length},\"allocating_frames\":{allocatingFrames}}}";
     }
 }

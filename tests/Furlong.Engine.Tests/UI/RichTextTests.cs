@@ -39,4 +39,30 @@ public sealed class RichTextTests
         Assert.Equal("<color=yellow>$150</color>", t.Value);
         Assert.Equal("$150", RichText.Plain(t.Value));
     }
+
+    [Fact]
+    public void A_label_set_from_characters_reads_back_as_the_same_text_and_draws_it()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1, LogToConsole = false });
+        var t = new GameObject("Clock").AddComponent<Text>();
+        t.SetValue("1:15.50");
+        Assert.Equal("1:15.50", t.Value);
+        Assert.Same(t.Value, t.Value);
+
+        // Longer, then shorter again: the buffer keeps only what was set.
+        t.SetValue("<color=red>10:0.25</color>");
+        t.SetValue("0:9.99");
+        Assert.Equal("0:9.99", t.Value);
+        var painter = new SvgPainter(200, 40);
+        t.Paint(painter, new RectF(0f, 0f, 200f, 40f), 1f);
+        Assert.Contains(">0:9.99</text>", painter.Document());
+
+        // A string set afterwards wins, and the same characters again leave it as it is.
+        t.Value = "2:0.00";
+        var shown = t.Value;
+        t.SetValue("2:0.00");
+        Assert.Same(shown, t.Value);
+        t.SetValue("");
+        Assert.Equal("", t.Value);
+    }
 }
