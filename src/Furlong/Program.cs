@@ -40,6 +40,9 @@ public static class Program
             }
         }
 
+        // The synthesised sounds are made side by side with the loading of the first scenes.
+        SoundBank.WarmUpInBackground();
+
         GameHost host;
         try
         {

@@ -72,4 +72,13 @@ public static class SoundBank
     {
         foreach (var clip in Clips.Values) _ = clip.Value;
     }
+
+    /// <summary>Starts making every clip on worker threads, side by side, while the game loads its first scenes;
+    /// a clip asked for before it is ready is waited for (or made) on the spot. The recipes read only constant
+    /// tables, so the clips come out the same on any thread.</summary>
+    public static void WarmUpInBackground()
+    {
+        foreach (var clip in Clips.Values)
+            ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.Value, clip, preferLocal: false);
+    }
 }

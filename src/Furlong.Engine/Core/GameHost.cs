@@ -113,7 +113,7 @@ public sealed class GameHost : IDisposable
 
         // 1. Start
         Objects.RunStarts();
-        prof?.Add("start", p0);
+        prof?.Add("start", p0, b0, true);
 
         // 2. Fixed steps follow game time.
         float fdt = t.FixedDeltaTime;
@@ -125,9 +125,9 @@ public sealed class GameHost : IDisposable
                 while (t.FixedTime + fdt <= t.GameTime + 1e-7)
                 {
                     t.FixedTime += fdt;
-                    long f0 = FrameProfiler.Now;
+                    long f0 = FrameProfiler.Now, u0 = prof != null ? FrameProfiler.BytesNow : 0;
                     Objects.RunFixedUpdates();
-                    prof?.Add("fixed updates", f0);
+                    prof?.Add("fixed updates", f0, u0, true);
                     foreach (var s in systems)
                     {
                         long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
@@ -166,7 +166,7 @@ public sealed class GameHost : IDisposable
         }
 
         // 7. Removal and scene load
-        long p5 = FrameProfiler.Now;
+        long p5 = FrameProfiler.Now, d0 = prof != null ? FrameProfiler.BytesNow : 0;
         Objects.FlushDestroyed();
         if (pendingScene >= 0)
         {
@@ -175,16 +175,16 @@ public sealed class GameHost : IDisposable
             LoadScene(index);
         }
         Input.EndFrame();
-        prof?.Add("flush", p5);
+        prof?.Add("flush", p5, d0, true);
         foreach (var s in systems)
         {
             long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
             s.EndFrame(realDeltaTime);
             prof?.Add(s.ProfileEnd, s0, a0, true);
         }
-        long p6 = FrameProfiler.Now;
+        long p6 = FrameProfiler.Now, w0 = prof != null ? FrameProfiler.BytesNow : 0;
         Prefs.Flush();
-        prof?.Add("prefs", p6);
+        prof?.Add("prefs", p6, w0, true);
         prof?.Add("frame", p0, b0, true);
         prof?.EndFrame();
     }

@@ -67,6 +67,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Most recent contact points kept for the debug view.</summary>
     const int MaxDebugContacts = 256;
 
+    /// <summary>Pair records made when the world is created, about the most a race has at once.</summary>
+    const int PrewarmedPairs = 96;
+
     readonly GameHost host;
     readonly World world;
     readonly List<Collider> colliders = new(512);
@@ -100,6 +103,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         };
         Motor = new ControllerMotor(this);
         InitQueries();
+        // Pair records are pooled; a race's worth made up front keeps the first meetings of a race from allocating.
+        for (int i = 0; i < PrewarmedPairs; i++) pairPool.Push(new PhysicsPair());
     }
 
     internal World Jitter => world;
