@@ -20,7 +20,9 @@ public sealed class Routine
 
 internal enum WaitKind { NextFrame, GameTime, RealTime }
 
-/// <summary>What a routine yields to wait. <c>yield return null</c> waits one frame.</summary>
+/// <summary>What a routine yields to wait. <c>yield return null</c> waits one frame. A wait is immutable, so one of
+/// a given length is shared: asking again for a length asked for recently returns the same object (the waits of a
+/// race's routines come from a few lengths, and none of them allocates once the race is running).</summary>
 public sealed class Wait
 {
     internal readonly WaitKind Kind;
@@ -29,8 +31,23 @@ public sealed class Wait
     Wait(WaitKind kind, float seconds) { Kind = kind; Seconds_ = seconds; }
 
     /// <summary>Waits this many seconds of game (scaled) time; held at time scale 0.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.GameTime, seconds);
+    public static Wait Seconds(float seconds) => Shared(WaitKind.GameTime, seconds);
 
     /// <summary>Waits this many seconds of real (unscaled) time; runs at time scale 0.</summary>
-    public static Wait RealSeconds(float seconds) => new(WaitKind.RealTime, seconds);
+    public static Wait RealSeconds(float seconds) => Shared(WaitKind.RealTime, seconds);
+
+    /// <summary>Recently made waits, one per slot, the slot chosen by kind and length; a newer length takes the slot.
+    /// Slots are written whole, so threads sharing the table at worst make a wait twice.</summary>
+    static readonly Wait?[] Recent = new Wait?[256];
+
+    static Wait Shared(WaitKind kind, float seconds)
+    {
+        int bits = BitConverter.SingleToInt32Bits(seconds);
+        int slot = (int)((uint)((bits ^ ((int)kind << 29)) * -1640531535) >> 24);
+        var w = Recent[slot];
+        if (w != null && w.Kind == kind && BitConverter.SingleToInt32Bits(w.Seconds_) == bits) return w;
+        w = new Wait(kind, seconds);
+        Recent[slot] = w;
+        return w;
+    }
 }

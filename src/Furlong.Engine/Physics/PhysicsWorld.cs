@@ -103,11 +103,34 @@ public sealed partial class PhysicsWorld : EngineSystem
         };
         Motor = new ControllerMotor(this);
         InitQueries();
+        StartPairTableSmall(host);
         // Pair records are pooled; a race's worth made up front keeps the first meetings of a race from allocating.
         for (int i = 0; i < PrewarmedPairs; i++) pairPool.Push(new PhysicsPair());
     }
 
     internal World Jitter => world;
+
+    /// <summary>Slots of the broad phase's pair table at the start: a race has a few dozen pairs at once.</summary>
+    internal const int StartingPairSlots = 1024;
+
+    /// <summary>The physics library starts its table of potential pairs at 16384 slots and reads every slot each step,
+    /// a fifth of a race's physics step. The table starts small instead (it is empty now, so nothing needs placing);
+    /// the library's own rule still doubles it, to its usual size and beyond, once it is half full. Should a later
+    /// library version keep the table elsewhere, the default stays and a line says so.</summary>
+    void StartPairTableSmall(GameHost host)
+    {
+        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var set = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", Any)?.GetValue(world.DynamicTree);
+        var slots = set?.GetType().GetField("Slots", Any);
+        if (set == null || slots?.GetValue(set) is not Array current || current.Length <= StartingPairSlots
+            || world.DynamicTree.HashSetInfo.Count != 0)
+        {
+            host.Logger.Write(LogLevel.Info, "physics: the pair table keeps its library size");
+            return;
+        }
+        slots.SetValue(set, Array.CreateInstance(current.GetType().GetElementType()!, StartingPairSlots));
+    }
 
     /// <summary>World gravity in units per second squared; may change at any time (dynamic bodies and
     /// <see cref="CharacterController.SimpleMove"/> read it every step).</summary>

@@ -238,4 +238,25 @@ public class RigidbodyTests
         Assert.True(Vector3.Distance(near.Transform.Position, start) > 0.2f, $"not shoved: {near.Transform.Position}");
         Assert.True(far.IsSleeping);
     }
+
+    [Fact]
+    public void A_crowd_of_overlapping_bodies_outgrows_the_small_pair_table_and_still_pushes_apart()
+    {
+        using var s = new PhysicsScene();
+        Assert.Equal(PhysicsWorld.StartingPairSlots, s.World.Jitter.DynamicTree.HashSetInfo.TotalSize);
+        s.Ground();
+        // 64 boxes dropped into one another: about 2000 pairs, far more than half the starting table.
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 64; i++)
+            bodies.Add(PhysicsScene.Body(s.Box("Crate" + i, new Vector3(i % 4 * 0.1f, 1f + i / 16 * 0.1f, i / 4 % 4 * 0.1f), Vector3.One), kinematic: false));
+        s.Frames(3);
+        var (slots, count) = s.World.Jitter.DynamicTree.HashSetInfo;
+        Assert.True(slots > PhysicsWorld.StartingPairSlots && count > PhysicsWorld.StartingPairSlots / 2, $"{count} pairs in {slots} slots");
+
+        s.Seconds(2f);
+        float spread = 0f;
+        foreach (var rb in bodies) spread = MathF.Max(spread, MathF.Abs(rb.Transform.Position.X) + MathF.Abs(rb.Transform.Position.Z));
+        Assert.True(spread > 1f, $"the crowd did not push apart: {spread}");
+        Assert.All(bodies, rb => Assert.True(rb.Transform.Position.Y > 0f, $"{rb.GameObject.Name} fell through at {rb.Transform.Position}"));
+    }
 }
