@@ -16,6 +16,7 @@ public sealed class FrameStats
     double simulated;
     long frameStartTicks, frameStartBytes;
     long allocatingFrames;
+    int collectionsStart;
 
     public void BeginFrame()
     {
@@ -30,7 +31,7 @@ public sealed class FrameStats
         simulated += simulatedSeconds;
         if (frames <= WarmupFrames) return;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (allocStart < 0) { allocStart = bytes; allocFramesStart = frames; }
+        if (allocStart < 0) { allocStart = bytes; allocFramesStart = frames; collectionsStart = GC.CollectionCount(0); }
         else if (bytes != frameStartBytes) allocatingFrames++;
         frameMs.Add(ms);
     }
@@ -38,6 +39,7 @@ public sealed class FrameStats
     public string ToJson()
     {
         long allocEnd = GC.GetAllocatedBytesForCurrentThread(); // before this method allocates anything
+        int collections = allocStart < 0 ? 0 : GC.CollectionCount(0) - collectionsStart;
         var sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
@@ -47,6 +49,6 @@ public sealed class FrameStats
         string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
         return $"{{\"frames\":{frames},\"simulated_s\":{F(simulated)},\"wall_s\":{F(wall.Elapsed.TotalSeconds)}," +
                $"\"mean_ms\":{F(mean)},\"p50_ms\":{F(P(0.5))},\"p99_ms\":{F(P(0.99))},\"bytes_per_frame\":{F(perFrame)}," +
-               $"\"measured_frames\":{sorted.Length},\"allocating_frames\":{allocatingFrames}}}";
+               $"\"measured_frames\":{sorted.Length},\"allocating_frames\":{allocatingFrames},\"gc_collections\":{collections}}}";
     }
 }
