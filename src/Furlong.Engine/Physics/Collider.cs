@@ -39,6 +39,12 @@ public abstract class Collider : Component
     internal bool PassQuery;
     /// <summary>Where the tree's answer for a changed collider's box sits in this pass's list.</summary>
     internal int PassCandidateStart, PassCandidateCount;
+    /// <summary>This pass sweeps the mover through the triggers between its last pose and this one.</summary>
+    internal bool PassSwept;
+    /// <summary>The mover's pose at the last pass, where a sweep starts.</summary>
+    internal Jitter2.LinearMath.JVector SweepFrom;
+    internal Jitter2.LinearMath.JQuaternion SweepFromOrientation;
+    internal int SweepSamples;
 
     /// <summary>A trigger volume reports overlaps and never blocks anything.</summary>
     public bool IsTrigger

@@ -13,6 +13,8 @@ internal sealed class PhysicsPair
     public bool IsTrigger;
     public bool IsNew;
     public int SeenStep;
+    /// <summary>Found only part-way along a mover's sweep: it does not overlap now, so it is never carried over.</summary>
+    public bool SweptOnly;
     /// <summary>Contact point and normal (pointing from B towards A) of the latest step.</summary>
     public Vector3 Point, Normal;
     public float Separation;

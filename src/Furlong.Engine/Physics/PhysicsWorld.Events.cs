@@ -38,9 +38,19 @@ public sealed partial class PhysicsWorld
     /// pass the carried-over one must match).</summary>
     internal bool QueryEveryMover;
 
+    /// <summary>Furthest a mover is swept through triggers in one step, in units: a stalled frame (1/3 s) at a
+    /// flat-out gallop and some. A longer move is a placement by code: it lands without passing anything.</summary>
+    const float SweptTriggerReach = 12f;
+
+    /// <summary>Most poses tested along one sweep.</summary>
+    const int MaxSweepSamples = 64;
+
     /// <summary>Trigger overlaps by explicit query: Jitter never pairs a kinematic or static mover with a trigger.
     /// Every collider of a rigid body or controller is tested against the triggers its box touches (and, when it is
-    /// a trigger itself, against every collider its box touches).
+    /// a trigger itself, against every collider its box touches). A mover that went further since the last step
+    /// than half its own smallest size (code moves path followers and controllers once a frame, so a long frame
+    /// moves them far) is also tested at poses along the way, so it cannot pass through a thin trigger unseen; a
+    /// trigger met only part-way enters now and exits at the next step.
     /// A pair whose two sides are unchanged since the last pass (shape, body pose, transform, trigger flag) overlaps
     /// as it did then: it is carried over as seen without a query. Only movers that changed, or that a changed
     /// collider's box touches, query the tree, in mover order, so new pairs are found in the order a full pass
@@ -55,7 +65,7 @@ public sealed partial class PhysicsWorld
         for (int c = 0; c < changedColliders.Count; c++)
         {
             var ch = changedColliders[c];
-            var box = ch.Shape!.WorldBoundingBox;
+            var box = QueryBox(ch, ch.Shape!);
             int start = changedCandidates.Count;
             tree.Query(changedCandidates, in box);
             ch.PassCandidateStart = start;
@@ -72,7 +82,7 @@ public sealed partial class PhysicsWorld
         foreach (var kv in pairs)
         {
             var p = kv.Value;
-            if (!p.IsTrigger || p.SeenStep != step - 1 || !p.A.PassUnchanged || !p.B.PassUnchanged) continue;
+            if (!p.IsTrigger || p.SweptOnly || p.SeenStep != step - 1 || !p.A.PassUnchanged || !p.B.PassUnchanged) continue;
             p.IsNew = false;
             p.SeenStep = step;
             seenPairs.Add(p);
@@ -87,7 +97,7 @@ public sealed partial class PhysicsWorld
             int from = a.PassCandidateStart, to = from + a.PassCandidateCount;
             if (a.PassUnchanged || QueryEveryMover)
             {
-                var box = sa.WorldBoundingBox;
+                var box = QueryBox(a, sa);
                 pairCandidates.Clear();
                 tree.Query(pairCandidates, in box);
                 candidates = pairCandidates;
@@ -101,8 +111,9 @@ public sealed partial class PhysicsWorld
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 // A pair of two movers is found from both sides: keep the first.
                 if (b.MoverIndex >= 0 && b.MoverIndex < i && movers[b.MoverIndex] == b) continue;
-                if (!b.IsActiveAndEnabled || SameOwner(a, b) || !Overlaps(sa, sb)) continue;
-                Found(a, b, true, default, default, 0f, step);
+                if (!b.IsActiveAndEnabled || SameOwner(a, b)) continue;
+                if (Overlaps(sa, sb)) Found(a, b, true, default, default, 0f, step);
+                else if (a.PassSwept && OverlapsOnTheWay(a, sa, sb)) Found(a, b, true, default, default, 0f, step, sweptOnly: true);
             }
         }
     }
@@ -127,12 +138,15 @@ public sealed partial class PhysicsWorld
             bool same = !QueryEveryMover && !c.PassResynced && c.PassStep == step - 1 && s == c.PassShape
                 && v == c.PassVersion && trigger == c.PassTrigger;
             // Only the sync moves a static body (and then says so); a mover's body moves in the step too.
+            c.PassSwept = false;
             if (c.MoverIndex >= 0)
             {
                 var body = s.RigidBody;
                 JVector p = body.Position;
                 JQuaternion q = body.Orientation;
-                same = same && p.Equals(c.PassPosition) && q.Equals(c.PassOrientation);
+                bool moved = !p.Equals(c.PassPosition) || !q.Equals(c.PassOrientation);
+                if (moved && c.PassStep == step - 1 && s == c.PassShape) PlanSweep(c, s, p);
+                same = same && !moved;
                 c.PassPosition = p;
                 c.PassOrientation = q;
             }
@@ -193,6 +207,52 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>The box a collider asks the tree about: where it stands, or for a sweep, the box over the whole way
+    /// from where it stood at the last pass.</summary>
+    static JBoundingBox QueryBox(Collider c, RigidBodyShape s)
+    {
+        var box = s.WorldBoundingBox;
+        if (!c.PassSwept) return box;
+        JVector back = c.SweepFrom - s.RigidBody.Position;
+        return new JBoundingBox(JVector.Min(box.Min, box.Min + back), JVector.Max(box.Max, box.Max + back));
+    }
+
+    /// <summary>Decides whether a mover that moved since the last pass sweeps, and in how many poses.</summary>
+    static void PlanSweep(Collider c, RigidBodyShape s, JVector now)
+    {
+        float distance = (now - c.PassPosition).Length();
+        if (!(distance <= SweptTriggerReach)) return;
+        var box = s.WorldBoundingBox;
+        JVector size = box.Max - box.Min;
+        float spacing = MathF.Max(0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)), 0.02f);
+        if (distance <= spacing) return;
+        c.PassSwept = true;
+        c.SweepFrom = c.PassPosition;
+        c.SweepFromOrientation = c.PassOrientation;
+        c.SweepSamples = Math.Min(MaxSweepSamples, (int)MathF.Ceiling(distance / spacing));
+    }
+
+    /// <summary>True when the mover's shape overlaps the other at one of the poses between its last pass and now
+    /// (both ends left out: the last pass tested the first, this one the last).</summary>
+    static bool OverlapsOnTheWay(Collider a, RigidBodyShape sa, RigidBodyShape sb)
+    {
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        JQuaternion ob = bb.Orientation;
+        JVector pb = bb.Position;
+        JVector from = a.SweepFrom, to = ba.Position;
+        Quaternion qFrom = a.SweepFromOrientation, qTo = ba.Orientation;
+        int n = a.SweepSamples;
+        for (int k = 1; k < n; k++)
+        {
+            float t = k / (float)n;
+            JVector pa = from + (to - from) * t;
+            JQuaternion oa = Quaternion.Slerp(qFrom, qTo, t);
+            if (NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb)) return true;
+        }
+        return false;
+    }
+
     static bool Overlaps(RigidBodyShape sa, RigidBodyShape sb)
     {
         var ba = sa.RigidBody;
@@ -202,7 +262,8 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb);
     }
 
-    void Found(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalTowardA, float separation, int step)
+    void Found(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normalTowardA, float separation, int step,
+        bool sweptOnly = false)
     {
         ulong key = a.Id < b.Id ? ((ulong)a.Id << 32) | (uint)b.Id : ((ulong)b.Id << 32) | (uint)a.Id;
         if (pairs.TryGetValue(key, out var pair))
@@ -224,6 +285,7 @@ public sealed partial class PhysicsWorld
             pairs.Add(key, pair);
         }
         pair.SeenStep = step;
+        pair.SweptOnly = sweptOnly;
         if (!trigger)
         {
             pair.Point = point;

@@ -28,7 +28,9 @@ namespace Furlong.Engine;
 //   4. dynamic bodies write their pose back to their transforms;
 //   5. this step's pairs are found: trigger overlaps by an explicit overlap pass (Jitter's narrow phase never pairs
 //      a kinematic or static mover with a trigger): every collider of a rigid body or character controller is
-//      tested against the triggers its box touches (a trigger pair whose two colliders kept shape, pose, transform
+//      tested against the triggers its box touches, and one that went further than half its smallest size since
+//      the last step (up to 12 units; further is a placement) also at poses along the way, so a long frame cannot
+//      carry it through a thin trigger unseen (a trigger pair whose two colliders kept shape, pose, transform
 //      and trigger flag since the last step overlaps as before and is carried over without a query; only movers
 //      that changed or that a changed collider's box touches query, in mover order); solid contacts from Jitter's
 //      own contact list, which holds exactly the pairs with a dynamic body;

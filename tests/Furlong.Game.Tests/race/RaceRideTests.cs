@@ -67,6 +67,29 @@ public class RaceRideTests
         Assert.InRange(r.HorseAt.Y, GroundY - HeightSlack, GroundY + HeightSlack);
     }
 
+    [Fact]
+    public void An_opponent_still_takes_off_when_a_stalled_frame_carries_it_over_the_water_line()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 30);
+        r.SkipToRace();
+        var horse = GameObject.FindWithTag("otherhorse1")!;
+        var ai = horse.GetComponent<AIManager>()!;
+        var box = horse.GetComponent<BoxCollider>()!;
+        Assert.True(r.RunUntil(() => horse.GetComponent<PathFollower>()!.IsMoving, 5f));
+        // The next water's take-off line (0.9 deep) across the opponent's lane.
+        var line = GameObject.FindGameObjectsWithTag("water")
+            .Select(g => g.GetComponent<BoxCollider>())
+            .Where(c => c is { IsTrigger: true } && c.Bounds.Min.Z > box.Bounds.Max.Z + 4f
+                && c.Bounds.Min.X <= horse.Transform.Position.X && c.Bounds.Max.X >= horse.Transform.Position.X)
+            .OrderBy(c => c!.Bounds.Min.Z).First()!;
+
+        Assert.True(r.RunUntil(() => box.Bounds.Max.Z > line.Bounds.Min.Z - 2f, 60f));
+        Assert.False(ai.entertrigger);
+        r.Step(0.5f);
+        Assert.True(box.Bounds.Min.Z > line.Bounds.Max.Z, "the stall should carry the opponent over the line");
+        Assert.True(r.RunUntil(() => ai.entertrigger, 1f), "the opponent never took off");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
