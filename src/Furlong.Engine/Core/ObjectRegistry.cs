@@ -6,6 +6,9 @@ internal sealed class ObjectRegistry
     readonly GameHost host;
     readonly List<GameObject> objects = new(1024);
     readonly List<Behaviour> behaviours = new(512);
+    // The behaviours whose type has its own FixedUpdate, Update or LateUpdate, in the order they were added: a pass
+    // visits only those (most widgets, sounds and skins have nothing to do in most passes).
+    readonly List<Behaviour> fixedUpdaters = new(128), updaters = new(256), lateUpdaters = new(128);
     readonly List<Behaviour> pendingAwake = new(256);
     readonly List<GameObject> destroyObjects = new();
     readonly List<Component> destroyComponents = new();
@@ -50,6 +53,10 @@ internal sealed class ObjectRegistry
         if (c is not Behaviour b) return;
         b.order = nextOrder++;
         behaviours.Add(b);
+        var passes = BehaviourPasses.Of(b.GetType());
+        if ((passes & BehaviourPasses.Pass.Fixed) != 0) fixedUpdaters.Add(b);
+        if ((passes & BehaviourPasses.Pass.Update) != 0) updaters.Add(b);
+        if ((passes & BehaviourPasses.Pass.Late) != 0) lateUpdaters.Add(b);
         if (!b.GameObject.ActiveInHierarchy) return;
         if (buildDepth > 0) { pendingAwake.Add(b); return; }
         Awaken(b);
@@ -120,11 +127,12 @@ internal sealed class ObjectRegistry
 
     public void RunFixedUpdates()
     {
-        int n = behaviours.Count;
+        var list = fixedUpdaters;
+        int n = list.Count;
         var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
             if (prof == null) { b.FixedUpdate(); continue; }
             long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
@@ -135,11 +143,12 @@ internal sealed class ObjectRegistry
 
     public void RunUpdates()
     {
-        int n = behaviours.Count;
+        var list = updaters;
+        int n = list.Count;
         var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
             if (prof == null) { b.Update(); continue; }
             long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
@@ -150,11 +159,12 @@ internal sealed class ObjectRegistry
 
     public void RunLateUpdates()
     {
-        int n = behaviours.Count;
+        var list = lateUpdaters;
+        int n = list.Count;
         var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
             if (prof == null) { b.LateUpdate(); continue; }
             long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
@@ -232,6 +242,9 @@ internal sealed class ObjectRegistry
         if (!behavioursDirty) return;
         behavioursDirty = false;
         behaviours.RemoveAll(static b => b.IsDestroyed);
+        fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+        updaters.RemoveAll(static b => b.IsDestroyed);
+        lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
         host.Scheduler.Sweep();
     }

@@ -19,6 +19,41 @@ public class LifecycleTests
         Assert.Equal(new[] { "p.Start@1", "p.FixedUpdate@1", "p.Update@1", "p.LateUpdate@1" }, journal);
     }
 
+    abstract class Ticker : Behaviour
+    {
+        public readonly List<string> Journal = new();
+        protected internal override void Update() => Journal.Add(GetType().Name + ".Update");
+    }
+
+    sealed class InheritsUpdate : Ticker { }
+
+    sealed class LateOnly : Behaviour
+    {
+        public readonly List<string> Journal = new();
+        protected internal override void LateUpdate() => Journal.Add("LateOnly.LateUpdate");
+    }
+
+    [Fact]
+    public void A_behaviour_gets_the_passes_its_type_or_a_base_of_its_own_declares_in_order_of_adding()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var go = new GameObject("a");
+        var late = go.AddComponent<LateOnly>();
+        var inherited = go.AddComponent<InheritsUpdate>();
+        var probe = go.AddComponent<Probe>();
+        host.Step(0.02f);
+        Assert.Equal(["LateOnly.LateUpdate"], late.Journal);
+        Assert.Equal(["InheritsUpdate.Update"], inherited.Journal);
+        Assert.Equal(["p.Awake@0", "p.OnEnable@0", "p.Start@1", "p.FixedUpdate@1", "p.Update@1", "p.LateUpdate@1"], probe.Journal);
+
+        // Destroyed ones leave every pass they were in; the others carry on.
+        GameObject.Destroy(inherited);
+        host.Step(0.02f);
+        host.Step(0.02f);
+        Assert.Equal(2, inherited.Journal.Count);
+        Assert.Equal(3, late.Journal.Count);
+    }
+
     [Fact]
     public void Awake_at_creation_start_before_first_update_and_new_objects_start_next_frame()
     {
