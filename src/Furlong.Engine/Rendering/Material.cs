@@ -1,7 +1,9 @@
 namespace Furlong.Engine;
 
 /// <summary>Procedural surface patterns drawn by the lit shader, in world space.</summary>
-public enum SurfacePattern { None, Stripes, Checker, Dapple, WoodGrain, Noise }
+/// <summary>Procedural surface patterns: <see cref="Dapple"/> is small round spots (a dapple grey),
+/// <see cref="Patches"/> large irregular patches covering about half the surface (a pinto).</summary>
+public enum SurfacePattern { None, Stripes, Checker, Dapple, WoodGrain, Noise, Patches }
 
 /// <summary>The look of a surface: a colour and an optional pattern. Skins are materials.</summary>
 public sealed class Material

@@ -84,7 +84,7 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The fragment stage for one pattern (0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise).</summary>
+    /// <summary>The fragment stage for one pattern (0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise, 6 patches).</summary>
     public static string Fragment(int pattern) => WithPattern(FragmentBody, pattern);
 
     static string WithPattern(string source, int pattern) => source.Replace("#version 330\n", $"#version 330\n#define PATTERN {pattern}\n");
@@ -142,6 +142,11 @@ internal static class LitShaderSource
             return smoothstep(0.2, 0.8, fract(n * 5.0)) * 0.7;
         #elif PATTERN == 5
             return noise(p * 2.0) * 0.7 + noise(p * 6.0) * 0.3;
+        #elif PATTERN == 6
+            // Broad patches with ragged edges: a low-frequency field cut near its middle, a finer one roughening it.
+            float n = noise(p * 1.7 + vec3(3.7, 1.3, 5.1)) * 0.75 + noise(p * 4.3 + 7.3) * 0.25;
+            float w = min(fwidth(n) * 1.5, 0.04);
+            return smoothstep(0.47 - w, 0.47 + w, n);
         #else
             return 0.0;
         #endif

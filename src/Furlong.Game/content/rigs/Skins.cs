@@ -37,7 +37,7 @@ public static class Skins
         Coat("dapple grey", "#9EA3A6", points: "#55595C", mane: "#D0D2D2", muzzle: "#C6CACC",
             SurfacePattern.Dapple, "#D7DBDD", 0.35f),
         Coat("pinto", "#7A4A2C", points: "#5A3822", mane: "#2B211C", muzzle: "#E6DED2",
-            SurfacePattern.Dapple, "#F4F1EA", 1.2f),
+            SurfacePattern.Patches, "#F4F1EA", 1.1f),
         Coat("buckskin", "#C9A05C", points: "#2A221C", mane: "#221C18", muzzle: "#DDBF8C"),
         Coat("liver chestnut", "#5E3222", points: "#4A271B", mane: "#6E3E2A", muzzle: "#8A5A45"),
     };
