@@ -17,9 +17,18 @@ internal static class BehaviourPasses
         | (Overrides(t, nameof(Behaviour.Update)) ? Pass.Update : Pass.None)
         | (Overrides(t, nameof(Behaviour.LateUpdate)) ? Pass.Late : Pass.None));
 
+    /// <summary>True unless the type's method is Behaviour's own empty one; when reflection cannot tell, the
+    /// behaviour takes part (a pass too many costs a call, one too few loses the behaviour's work).</summary>
     static bool Overrides(Type type, string method)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m == null || m.DeclaringType != typeof(Behaviour);
+        try
+        {
+            var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return m == null || m.DeclaringType != typeof(Behaviour);
+        }
+        catch (AmbiguousMatchException)
+        {
+            return true;
+        }
     }
 }
