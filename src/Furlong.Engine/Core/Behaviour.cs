@@ -44,13 +44,13 @@ public abstract class Behaviour : Component
 
     // ---- scheduled calls, keyed by the method's name -------------------------------------------------------------
 
-    /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> seconds of game time. Pending calls of
-    /// the same name stack.</summary>
-    public void Invoke(Action method, float delay) => GameHost.Current.Scheduler.Schedule(this, method, delay);
+    /// <summary>Calls the parameterless method named <paramref name="methodName"/> (write it as <c>nameof(Go)</c>)
+    /// after <paramref name="delay"/> seconds of game time. Pending calls of the same name stack. The name is resolved
+    /// once per type, so a call allocates nothing; a name the type lacks throws.</summary>
+    public void Invoke(string methodName, float delay) => GameHost.Current.Scheduler.Schedule(this, methodName, delay);
 
-    public bool IsInvoking(Action method) => GameHost.Current.Scheduler.IsPending(this, method.Method.Name);
     public bool IsInvoking(string methodName) => GameHost.Current.Scheduler.IsPending(this, methodName);
-    public void CancelInvoke(Action method) => GameHost.Current.Scheduler.Cancel(this, method.Method.Name);
+    public void CancelInvoke(string methodName) => GameHost.Current.Scheduler.Cancel(this, methodName);
     public void CancelInvoke() => GameHost.Current.Scheduler.CancelAll(this);
 
     // ---- waiting routines -------------------------------------------------------------------------------------

@@ -9,7 +9,7 @@ internal sealed class Scheduler
     {
         public Behaviour Owner;
         public string Name;
-        public Action Call;
+        public Action<Behaviour> Call;
         public double Due;
         public long Seq;
     }
@@ -24,12 +24,13 @@ internal sealed class Scheduler
     public int PendingCount => pending.Count;
     public int RoutineCount => routines.Count;
 
-    public void Schedule(Behaviour owner, Action call, float delay)
+    public void Schedule(Behaviour owner, string name, float delay)
     {
+        var call = NamedCalls.Resolve(owner.GetType(), name);
         if (owner.IsDestroyed) return;
         pending.Add(new Pending
         {
-            Owner = owner, Name = call.Method.Name, Call = call,
+            Owner = owner, Name = name, Call = call,
             Due = host.TimeState.Now + Math.Max(0f, delay), Seq = seq++,
         });
     }
@@ -78,7 +79,7 @@ internal sealed class Scheduler
             var call = pending[best];
             pending.RemoveAt(best);
             if (call.Owner.IsDestroyed) continue;
-            call.Call();
+            call.Call(call.Owner);
         }
 
         int count = routines.Count;

@@ -13,8 +13,6 @@ public sealed partial class GameManager
     const float GoAtSeconds = 4f;
     const float RaceAfterGoSeconds = 0.3f;
 
-    Action? active2Call, active1Call, openDoorCall, goCall, startgameCall;
-
     protected override void FixedUpdate()
     {
         RaceMeters.Step(stamina, Speed, Time.DeltaTime);
@@ -26,17 +24,13 @@ public sealed partial class GameManager
     void CountdownTrigger()
     {
         if (Constants.cammove || !Constants.once) return;
-        active2Call ??= active2;
-        active1Call ??= active1;
-        openDoorCall ??= OpenDoor;
-        goCall ??= Go;
         if (countdown != null && !countdown.IsPlaying) countdown.Play();
         Hide(skipbutton);
         Show(three);
-        if (!IsInvoking(active2Call)) Invoke(active2Call, TwoAtSeconds);
-        if (!IsInvoking(openDoorCall)) Invoke(openDoorCall, GatesAtSeconds);
-        if (!IsInvoking(active1Call)) Invoke(active1Call, OneAtSeconds);
-        if (!IsInvoking(goCall)) Invoke(goCall, GoAtSeconds);
+        if (!IsInvoking(nameof(active2))) Invoke(nameof(active2), TwoAtSeconds);
+        if (!IsInvoking(nameof(OpenDoor))) Invoke(nameof(OpenDoor), GatesAtSeconds);
+        if (!IsInvoking(nameof(active1))) Invoke(nameof(active1), OneAtSeconds);
+        if (!IsInvoking(nameof(Go))) Invoke(nameof(Go), GoAtSeconds);
         Constants.once = false;
     }
 
@@ -83,11 +77,10 @@ public sealed partial class GameManager
 
     public void Go()
     {
-        startgameCall ??= startgame;
         RestartBeep();
         Hide(one);
         Show(go);
-        if (!IsInvoking(startgameCall)) Invoke(startgameCall, RaceAfterGoSeconds);
+        if (!IsInvoking(nameof(startgame))) Invoke(nameof(startgame), RaceAfterGoSeconds);
         Constants.oncewaypoint = true;
     }
 

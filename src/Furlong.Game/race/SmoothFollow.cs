@@ -28,7 +28,6 @@ public sealed class SmoothFollow : Behaviour
     public static float myrotation;
 
     int mode;
-    Action? camfalseCall;
 
     protected override void Awake()
     {
@@ -37,7 +36,6 @@ public sealed class SmoothFollow : Behaviour
         myrotation = 0f;
         mode = Prefs.GetInt("Mode");
         if (mode == StuntMode) Log.Info("WORKINGRUNN");
-        camfalseCall = camfalse;
     }
 
     protected override void LateUpdate()
@@ -88,7 +86,7 @@ public sealed class SmoothFollow : Behaviour
         if (lookatpoint != null) me.LookAt(lookatpoint.Transform.Position);
         // Scheduled in every frame of this state: the first call, two seconds after the horse reached its
         // marker, ends the flight; the later ones find it already over.
-        Invoke(camfalseCall!, FlightEndDelaySeconds);
+        Invoke(nameof(camfalse), FlightEndDelaySeconds);
     }
 
     public void camfalse() => Constants.cammove = false;

@@ -10,14 +10,10 @@ public sealed class checkwin : Behaviour
     static readonly string[] OpponentTags =
         { "otherhorse1", "otherhorse2", "otherhorse3", "otherhorse4", "otherhorse5", "otherhorse6" };
 
-    Action? opponentwintrueCall;
-
-    protected override void Awake() => opponentwintrueCall = opponentwintrue;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (Array.IndexOf(OpponentTags, other.Tag) < 0) return;
-        if (!IsInvoking(opponentwintrueCall!)) Invoke(opponentwintrueCall!, OpponentWinDelaySeconds);
+        if (!IsInvoking(nameof(opponentwintrue))) Invoke(nameof(opponentwintrue), OpponentWinDelaySeconds);
     }
 
     public void opponentwintrue() => Constants.opponentwin = true;

@@ -22,13 +22,8 @@ public sealed class inputcontrols : Behaviour
     public GameObject? cam;
     public GameObject? horse;
 
-    Action? dragfalseCall, dragTrueCall, cameraFalseCall;
-
     protected override void Awake()
     {
-        dragfalseCall = Dragfalse;
-        dragTrueCall = DragTrue;
-        cameraFalseCall = CameraFalse;
     }
 
     protected override void Start()
@@ -80,9 +75,9 @@ public sealed class inputcontrols : Behaviour
         if (Constants.draging && (!freeRide || Constants.tutorial))
         {
             Constants.drag = true;
-            Invoke(dragfalseCall!, DragSeconds);
+            Invoke(nameof(Dragfalse), DragSeconds);
             Constants.draging = false;
-            if (!IsInvoking(dragTrueCall!)) Invoke(dragTrueCall!, SwipeLockSeconds);
+            if (!IsInvoking(nameof(DragTrue))) Invoke(nameof(DragTrue), SwipeLockSeconds);
         }
         if (Prefs.GetInt("tutorial") == 0 && Prefs.GetInt("swipe") == 0)
         {
@@ -118,7 +113,7 @@ public sealed class inputcontrols : Behaviour
     {
         Constants.camera = true;
         SmoothFollow.myrotation += CameraStepDegrees;
-        if (!IsInvoking(cameraFalseCall!)) Invoke(cameraFalseCall!, CameraSwingSeconds);
+        if (!IsInvoking(nameof(CameraFalse))) Invoke(nameof(CameraFalse), CameraSwingSeconds);
     }
 
     public void CameraFalse() => Constants.camera = false;
@@ -127,7 +122,7 @@ public sealed class inputcontrols : Behaviour
     /// raised into the next race (and jump the horse at its start line).</summary>
     protected override void OnDestroy()
     {
-        if (IsInvoking(dragfalseCall!)) Constants.drag = false;
-        if (IsInvoking(cameraFalseCall!)) Constants.camera = false;
+        if (IsInvoking(nameof(Dragfalse))) Constants.drag = false;
+        if (IsInvoking(nameof(CameraFalse))) Constants.camera = false;
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class mycontroller
                     Constants.jumpspeed = GaitTable.CollisionSpeed;
                     Constants.oncecollision = false;
                 }
-                if (!IsInvoking(finishcollidedCall!)) Invoke(finishcollidedCall!, CollidedSeconds);
+                if (!IsInvoking(nameof(finishcollided))) Invoke(nameof(finishcollided), CollidedSeconds);
             }
 
             // 6. Push gait.
@@ -74,7 +74,7 @@ public sealed partial class mycontroller
             ClearFlag("horserun");
             ClearFlag("horseidle");
             SetFlag("horseeasy");
-            if (!IsInvoking(walkfalseCall!)) Invoke(walkfalseCall!, TrotBeforeRunSeconds);
+            if (!IsInvoking(nameof(walkfalse))) Invoke(nameof(walkfalse), TrotBeforeRunSeconds);
         }
         SetMotionBlur(false);
         if (Constants.gamepaused && crowd != null && crowd.IsPlaying) crowd.Stop();
@@ -114,7 +114,7 @@ public sealed partial class mycontroller
                 SetFlag("horseeasy");
                 ClearFlag("horserun");
             }
-            if (!IsInvoking(walktrueCall!)) Invoke(walktrueCall!, TrotBeforeWalkSeconds);
+            if (!IsInvoking(nameof(walktrue))) Invoke(nameof(walktrue), TrotBeforeWalkSeconds);
         }
         if (Constants.walk)
         {
@@ -139,7 +139,7 @@ public sealed partial class mycontroller
 
     void PushGait()
     {
-        if (!IsInvoking(warpparticleCall!)) Invoke(warpparticleCall!, WarpDelaySeconds);
+        if (!IsInvoking(nameof(warpparticle))) Invoke(nameof(warpparticle), WarpDelaySeconds);
         if (Constants.collided) return;
         SetFlag("horserun");
         ClearFlag("horseeasy");

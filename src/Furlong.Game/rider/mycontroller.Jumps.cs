@@ -39,14 +39,14 @@ public sealed partial class mycontroller
         AddJumpBody();
         SetBodyColliders(true);
         if (!waterdetection) StartRoutine(jumpwithdelay());
-        else Invoke(enablebodycollidersCall!, WaterSwipeJumpSeconds);
+        else Invoke(nameof(Enablebodycolliders), WaterSwipeJumpSeconds);
     }
 
     void RailingJump()
     {
         once = true;
         StartJumpAnimation();
-        if (!IsInvoking(jumpraycastfalseCall!)) Invoke(jumpraycastfalseCall!, RailingJumpSeconds);
+        if (!IsInvoking(nameof(jumpraycastfalse))) Invoke(nameof(jumpraycastfalse), RailingJumpSeconds);
     }
 
     void StartJumpAnimation()
@@ -198,7 +198,7 @@ public sealed partial class mycontroller
         bool railing = IsRailing(other);
         if (!railing && body != null) body.Velocity = new Vector3(move.X, 0f, move.Z) * ShoveFactor;
         if (body != null && other.Name.Contains("Rectangle", StringComparison.Ordinal)) body.IsKinematic = false;
-        if (hurdle && mode == StuntMode) Invoke(invokefailmenuCall!, FailMenuDelaySeconds);
+        if (hurdle && mode == StuntMode) Invoke(nameof(invokefailmenu), FailMenuDelaySeconds);
         if (hurdle && mode != StuntMode)
         {
             if (body != null && body.IsKinematic) body.IsKinematic = false;
@@ -214,26 +214,26 @@ public sealed partial class mycontroller
     public void boxcol0()
     {
         SetBox(new Vector3(0f, 0.6f, -0.29f), new Vector3(0.49f, 1.114f, 0.66f));
-        if (!IsInvoking(boxcol1Call!)) Invoke(boxcol1Call!, 0.4f);
+        if (!IsInvoking(nameof(boxcol1))) Invoke(nameof(boxcol1), 0.4f);
     }
 
     public void boxcol1()
     {
         SetBox(new Vector3(0f, 1.68f, 0f), new Vector3(0.49f, 1.14f, 1.87f));
-        if (!IsInvoking(boxcol2Call!)) Invoke(boxcol2Call!, 0.15f);
+        if (!IsInvoking(nameof(boxcol2))) Invoke(nameof(boxcol2), 0.15f);
     }
 
     public void boxcol2()
     {
         if (mybox != null) mybox.Center = new Vector3(0f, 1.528f, 0f);
-        if (!IsInvoking(boxcol3Call!)) Invoke(boxcol3Call!, 0.25f);
+        if (!IsInvoking(nameof(boxcol3))) Invoke(nameof(boxcol3), 0.25f);
     }
 
     public void boxcol3()
     {
         Constants.jumped = false;
         SetBox(new Vector3(0f, 0.57f, 0.7f), new Vector3(0.49f, 1.14f, 0.7f));
-        if (!IsInvoking(boxcolCall!)) Invoke(boxcolCall!, 0.2f);
+        if (!IsInvoking(nameof(boxcol))) Invoke(nameof(boxcol), 0.2f);
     }
 
     public void boxcol() => SetBox(new Vector3(0f, 0.57f, 0f), new Vector3(0.49f, 1.14f, 1.87f));
@@ -241,7 +241,7 @@ public sealed partial class mycontroller
     public void jumptrue()
     {
         if (controller != null) controller.Center = new Vector3(0f, 0.92f, -0.72f);
-        if (!IsInvoking(jumpfalse0Call!)) Invoke(jumpfalse0Call!, 0.4f);
+        if (!IsInvoking(nameof(jumpfalse0))) Invoke(nameof(jumpfalse0), 0.4f);
     }
 
     public void jumpfalse0()
@@ -251,7 +251,7 @@ public sealed partial class mycontroller
             controller.Height = 0f;
             controller.Center = new Vector3(0f, 1.5f, 0.84f);
         }
-        if (!IsInvoking(jumpfalseCall!)) Invoke(jumpfalseCall!, 0.27f);
+        if (!IsInvoking(nameof(jumpfalse))) Invoke(nameof(jumpfalse), 0.27f);
     }
 
     public void jumpfalse()

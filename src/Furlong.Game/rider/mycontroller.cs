@@ -54,27 +54,9 @@ public sealed partial class mycontroller : Behaviour
     GameObject? speedEffect;
     int mode;
 
-    Action? scriptonCall, jumpraycastfalseCall, enablebodycollidersCall, finishcollidedCall,
-        walktrueCall, walkfalseCall, warpparticleCall, invokefailmenuCall,
-        boxcol1Call, boxcol2Call, boxcol3Call, boxcolCall, jumpfalse0Call, jumpfalseCall;
-
     protected override void Awake()
     {
         instance = this;
-        scriptonCall = scripton;
-        jumpraycastfalseCall = jumpraycastfalse;
-        enablebodycollidersCall = Enablebodycolliders;
-        finishcollidedCall = finishcollided;
-        walktrueCall = walktrue;
-        walkfalseCall = walkfalse;
-        warpparticleCall = warpparticle;
-        invokefailmenuCall = invokefailmenu;
-        boxcol1Call = boxcol1;
-        boxcol2Call = boxcol2;
-        boxcol3Call = boxcol3;
-        boxcolCall = boxcol;
-        jumpfalse0Call = jumpfalse0;
-        jumpfalseCall = jumpfalse;
     }
 
     protected override void Start()
@@ -186,7 +168,7 @@ public sealed partial class mycontroller : Behaviour
                 SetFlag("horserun");
                 ClearFlag("horsejump");
             }
-            if (once && !IsInvoking(scriptonCall!)) Invoke(scriptonCall!, ScriptonDelaySeconds);
+            if (once && !IsInvoking(nameof(scripton))) Invoke(nameof(scripton), ScriptonDelaySeconds);
         }
 
         // 17.

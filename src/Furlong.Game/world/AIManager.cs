@@ -25,12 +25,9 @@ public sealed class AIManager : Behaviour
     PathFollower? path;
     BoxCollider? box;
     Routine? jumpRoutine;
-    Action? splineinvokerCall, jumpFalseCall;
 
     protected override void Awake()
     {
-        splineinvokerCall = splineinvoker;
-        jumpFalseCall = JumpFalse;
     }
 
     protected override void Start()
@@ -51,7 +48,7 @@ public sealed class AIManager : Behaviour
         if (Constants.oncewaypoint)
         {
             // The first opponent to see the go sign asks for everyone's paths.
-            if (!IsInvoking(splineinvokerCall!)) Invoke(splineinvokerCall!, PathsDelaySeconds);
+            if (!IsInvoking(nameof(splineinvoker))) Invoke(nameof(splineinvoker), PathsDelaySeconds);
             Constants.oncewaypoint = false;
         }
         var e = Transform.LocalEulerAngles;
@@ -83,7 +80,7 @@ public sealed class AIManager : Behaviour
         if (myanim != null) myanim.Speed = horsespeed / JumpAnimationDivisor;
         SetFlag("sprint", false);
         SetFlag("jump", true);
-        if (!IsInvoking(jumpFalseCall!)) Invoke(jumpFalseCall!, JumpPulseSeconds);
+        if (!IsInvoking(nameof(JumpFalse))) Invoke(nameof(JumpFalse), JumpPulseSeconds);
         entertrigger = true;
         yield return Wait.Seconds(JumpDistance / horsespeed);
         SetFlag("sprint", true);

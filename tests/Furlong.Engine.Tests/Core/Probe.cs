@@ -3,7 +3,7 @@ using Furlong.Engine;
 namespace Furlong.Engine.Tests;
 
 /// <summary>A behaviour that writes each callback it gets into a shared journal.</summary>
-public sealed class Probe : Behaviour
+public class Probe : Behaviour
 {
     public List<string> Journal = new();
     public string Id = "p";

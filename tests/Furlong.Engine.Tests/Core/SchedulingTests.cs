@@ -25,29 +25,42 @@ public class SchedulingTests
         var p = new GameObject("g").AddComponent<Probe>();
         host.Step(Frame);
         Time.TimeScale = scale;
-        p.Invoke(p.Ping, 1f);
+        p.Invoke(nameof(p.Ping), 1f);
         Run(host, realSeconds + 0.001f);
         Assert.Equal(fired, p.Journal.Any(s => s.StartsWith("p.Ping")));
-        Assert.Equal(!fired, p.IsInvoking(p.Ping));
+        Assert.Equal(!fired, p.IsInvoking(nameof(p.Ping)));
     }
+
+    [Fact]
+    public void A_call_by_name_reaches_an_inherited_method_and_a_missing_name_throws()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<DerivedProbe>();
+        p.Invoke(nameof(p.Ping), 0f);
+        Run(host, 0.05f);
+        Assert.Contains(p.Journal, s => s.StartsWith("p.Ping"));
+        Assert.Throws<ArgumentException>(() => p.Invoke("NoSuchMethod", 1f));
+    }
+
+    sealed class DerivedProbe : Probe { }
 
     [Fact]
     public void Pending_calls_of_one_name_stack_and_cancel_removes_only_that_name()
     {
         using var host = new GameHost(new HostOptions { Seed = 1 });
         var p = new GameObject("g").AddComponent<Probe>();
-        p.Invoke(p.Ping, 0.1f);
-        p.Invoke(p.Ping, 0.2f);
-        p.Invoke(p.Pong, 0.2f);
+        p.Invoke(nameof(p.Ping), 0.1f);
+        p.Invoke(nameof(p.Ping), 0.2f);
+        p.Invoke(nameof(p.Pong), 0.2f);
         Run(host, 0.15f);
-        Assert.True(p.IsInvoking(p.Ping)); // the second one is still waiting
+        Assert.True(p.IsInvoking(nameof(p.Ping))); // the second one is still waiting
         Run(host, 0.1f);
         Assert.Equal(2, p.Journal.Count(s => s.StartsWith("p.Ping")));
-        p.Invoke(p.Ping, 1f);
-        p.Invoke(p.Pong, 1f);
-        p.CancelInvoke(p.Ping);
-        Assert.False(p.IsInvoking(p.Ping));
-        Assert.True(p.IsInvoking(p.Pong));
+        p.Invoke(nameof(p.Ping), 1f);
+        p.Invoke(nameof(p.Pong), 1f);
+        p.CancelInvoke(nameof(p.Ping));
+        Assert.False(p.IsInvoking(nameof(p.Ping)));
+        Assert.True(p.IsInvoking(nameof(p.Pong)));
     }
 
     [Fact]
@@ -58,7 +71,7 @@ public class SchedulingTests
         int steps = 0;
         IEnumerator Body() { while (true) { steps++; yield return Wait.Seconds(0.1f); } }
         p.StartRoutine(Body());
-        p.Invoke(p.Ping, 0.5f);
+        p.Invoke(nameof(p.Ping), 0.5f);
         Run(host, 0.25f);
         int before = steps;
         GameObject.Destroy(p.GameObject);
