@@ -10,6 +10,7 @@ namespace Furlong.Game;
 public sealed class RaceMenus
 {
     public GameObject SubMenu = null!, PauseMenu = null!, FailMenu = null!, ClearMenu = null!;
+    public GameObject SoundBar = null!, MusicBar = null!;
     public GameObject Skip = null!, Tasks = null!, EnergyPanel = null!, WinningScene = null!;
     public GameObject Three = null!, Two = null!, One = null!, Go = null!;
     public Text TotalTime = null!, ExcellentJumps = null!, TopPosition = null!, Mission = null!, TotalMeters = null!, TotalPlayers = null!;
@@ -123,8 +124,9 @@ public sealed class RaceMenus
         RaceUi.Button(pause, "Menu", "MENU", 0.5f, 0f, 0f, 268f, 320f, 72f, Color.Hex("#3B4A66"));
         RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 1f, 40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
         RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 1f, -40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
-        VolumeBar(pause, "soundbar");
-        VolumeBar(pause, "musicbar").SetActive(false);
+        SoundBar = VolumeBar(pause, "soundbar");
+        MusicBar = VolumeBar(pause, "musicbar");
+        MusicBar.SetActive(false);
         RaceUi.Button(pause, "SoundUnPause", "Sound on", 0f, 1f, 40f, -28f, 150f, 48f, RaceUi.Blue);
         RaceUi.Button(pause, "MusicUnPause", "Crowd on", 1f, 1f, -40f, -28f, 150f, 48f, RaceUi.Blue);
 
