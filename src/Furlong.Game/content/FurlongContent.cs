@@ -26,10 +26,10 @@ public static class FurlongContent
 
     public static void StartRace(int mode, int level, int? horse)
     {
-        Prefs.SetInt("Mode", mode);
+        PrefKeys.Mode.Set(mode);
         if (horse is { } h)
         {
-            Prefs.SetInt("currenthorse", h);
+            PrefKeys.currenthorse.Set(h);
             Constants.currenthorse = h; // the stable refreshes the record whenever it shows a horse
         }
         Constants.currentlevel = level;
