@@ -12,10 +12,8 @@ public sealed class Canvas : Component
     /// <summary>While shown, nothing on the canvases under it takes the pointer or keys (a full-screen overlay).</summary>
     public bool Modal { get; set; }
 
-    static long nextSerial;
-
-    /// <summary>Order of making: of two canvases with the same sort order, the later one is on top.</summary>
-    internal long Serial { get; } = Interlocked.Increment(ref nextSerial);
+    /// <summary>Order of making on its host: of two canvases with the same sort order, the later one is on top.</summary>
+    internal long Serial { get; } = GameHost.HasCurrent ? GameHost.Current.Ui.NextCanvasSerial() : 0;
 
     protected internal override void OnAttached() => GameHost.Current.Ui.Register(this);
     protected internal override void OnRemoved() => GameHost.Current.Ui.Unregister(this);
