@@ -35,7 +35,7 @@ internal sealed class BodyMotion(BodySync bodies)
                      || rb.PendingVelocityChange != Vector3.Zero)
             {
                 // Only touched when asked: setting a velocity wakes a sleeping body.
-                BodySync.Wake(rb);
+                SleepingBodies.Wake(rb);
                 Vector3 v = rb.HasPendingVelocity ? rb.PendingVelocity : b.Velocity;
                 float invMass = 1f / rb.Mass;
                 v += (rb.PendingForce * invMass + rb.PendingAcceleration) * dt + rb.PendingImpulse * invMass + rb.PendingVelocityChange;

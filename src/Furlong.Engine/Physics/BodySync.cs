@@ -11,18 +11,14 @@ namespace Furlong.Engine;
 /// removed, enabled, disabled, reshaped or moved by code since the last step (this is when such changes take
 /// effect). Every collider is one Jitter shape: on its rigid body's body when its object or an ancestor carries one,
 /// otherwise on a static body of its own that follows its transform (a character controller gets a kinematic
-/// capsule, kept upright). Holds the world's records of colliders, its rigid bodies and this step's movers.
-/// Dynamic bodies at rest sleep; whatever should move a sleeper wakes it, and a solid static collider moved or removed
-/// wakes only the sleepers whose boxes touch where it was or is.
+/// capsule, kept upright). Holds the world's records of colliders, its rigid bodies and this step's movers, and
+/// tells the sleeping bodies what the sync disturbed.
 /// </summary>
 internal sealed class BodySync
 {
     /// <summary>Fraction of linear and angular velocity a dynamic body loses per step: none along its path (a shoved
     /// body slides until friction stops it), a little of its spin so tumbling props settle.</summary>
     static readonly (float Linear, float Angular) BodyDamping = (0f, 0.005f);
-
-    /// <summary>How far, in units, around a moved or removed static solid a sleeping body is woken.</summary>
-    const float DisturbMargin = 0.1f;
 
     /// <summary>Offsets below these (units, quaternion dot) count as none: the shape sits at its body's origin.</summary>
     const float OriginTolerance = 1e-5f;
@@ -34,12 +30,15 @@ internal sealed class BodySync
     readonly List<Rigidbody> rigidbodies = new(64);
     readonly List<ColliderRecord> movers = new(64);
     readonly Dictionary<ulong, RigidBodyShape> shapesById = new(1024);
-    /// <summary>Where solid static colliders moved from and to, or were removed from, since the last step.</summary>
-    readonly List<Bounds> disturbed = new(16);
     long nextColliderId = 1;
-    bool wakeAll;
 
-    public BodySync(World world) => this.world = world;
+    public BodySync(World world)
+    {
+        this.world = world;
+        Sleepers = new SleepingBodies(rigidbodies);
+    }
+
+    public SleepingBodies Sleepers { get; }
 
     /// <summary>Every collider's record, in the order they were added.</summary>
     public List<ColliderRecord> Colliders => colliders;
@@ -116,9 +115,7 @@ internal sealed class BodySync
             }
         }
 
-        if (wakeAll) WakeDynamicBodies();
-        else if (disturbed.Count > 0) WakeDisturbed();
-        disturbed.Clear();
+        Sleepers.WakeDisturbed();
         UpdateMasses();
     }
 
@@ -129,7 +126,7 @@ internal sealed class BodySync
             var rb = rigidbodies[i];
             if (rb.Body == null || !rb.MassDirty) continue;
             rb.MassDirty = false;
-            Wake(rb);
+            SleepingBodies.Wake(rb);
             try { rb.Body.SetMassInertia(rb.Mass); }
             catch (InvalidOperationException)
             {
@@ -173,7 +170,7 @@ internal sealed class BodySync
             b.AllowedMotion = rb.IsKinematic ? MotionAxes.All : ToMotionAxes(rb.Constraints);
             if (rb.IsKinematic) b.AngularVelocity = JVector.Zero;
             rb.WrittenVersion = rb.TargetVersion = int.MinValue;
-            Wake(rb);
+            SleepingBodies.Wake(rb);
         }
         if (rb.IsKinematic)
         {
@@ -192,7 +189,7 @@ internal sealed class BodySync
             b.Position = t.Position;
             b.Orientation = t.Rotation;
             rb.WrittenVersion = t.Version;
-            Wake(rb);
+            SleepingBodies.Wake(rb);
         }
     }
 
@@ -210,7 +207,7 @@ internal sealed class BodySync
 
     void RemoveBody(Rigidbody rb)
     {
-        wakeAll = true;
+        Sleepers.WakeAllAtSync();
         var body = rb.Body!;
         rb.Body = null;
         // Its shapes leave the world with it; their colliders fall back to static bodies at the next sync.
@@ -259,7 +256,7 @@ internal sealed class BodySync
         {
             r.OwnBody!.Position = ws.Position;
             r.OwnBody.Orientation = ws.Rotation;
-            if (!c.IsTrigger) Disturb(r.Synced.Bounds.Encapsulate(ws.Bounds));
+            if (!c.IsTrigger) Sleepers.Disturb(r.Synced.Bounds.Encapsulate(ws.Bounds));
         }
 
         r.Pass.Resynced = true;
@@ -320,7 +317,7 @@ internal sealed class BodySync
                 : ColliderShapes.Offset(r, ws, relPos, m);
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             shapesById[shape.ShapeId] = shape;
-            Wake(rb);
+            SleepingBodies.Wake(rb);
             r.Shape = shape;
             r.BodyOwner = rb;
             r.OwnBody = null;
@@ -340,7 +337,7 @@ internal sealed class BodySync
         if (r.OwnBody != null)
         {
             // Whatever rested on it must notice it is gone.
-            if (!r.IsController && !r.Collider.IsTrigger) Disturb(r.Synced.Bounds);
+            if (!r.IsController && !r.Collider.IsTrigger) Sleepers.Disturb(r.Synced.Bounds);
             world.Remove(r.OwnBody);
             r.OwnBody = null;
         }
@@ -348,59 +345,11 @@ internal sealed class BodySync
         {
             body.RemoveShape(r.Shape, MassInertiaUpdateMode.Preserve);
             owner.MassDirty = true;
-            wakeAll = true;
+            Sleepers.WakeAllAtSync();
         }
         r.Shape = null;
         r.BodyOwner = null;
         r.SyncedVersion = int.MinValue;
         r.Pass.Unchanged = false;
-    }
-
-    // ---- sleep -----------------------------------------------------------------------------------------------
-
-    public static void Wake(Rigidbody rb)
-    {
-        if (rb.Body is { } b && !rb.IsKinematic && !b.IsActive) b.SetActivationState(true);
-    }
-
-    public void WakeDynamicBodies()
-    {
-        wakeAll = false;
-        disturbed.Clear();
-        for (int i = 0; i < rigidbodies.Count; i++) Wake(rigidbodies[i]);
-    }
-
-    /// <summary>A solid static collider moved or went away: whatever sleeps on or against it, where it was or where
-    /// it is now, must wake to notice. Bodies elsewhere sleep on (a collider moved every step, such as one riding
-    /// on a character controller, would otherwise keep every knocked-over hurdle in the course awake).</summary>
-    void Disturb(in Bounds region)
-    {
-        var m = new Vector3(DisturbMargin);
-        disturbed.Add(Bounds.FromMinMax(region.Min - m, region.Max + m));
-    }
-
-    void WakeDisturbed()
-    {
-        for (int i = 0; i < rigidbodies.Count; i++)
-        {
-            var rb = rigidbodies[i];
-            if (rb.IsKinematic || rb.Body is not { IsActive: false } body) continue;
-            var shapes = body.Shapes;
-            for (int s = 0; s < shapes.Count; s++)
-            {
-                var box = shapes[s].WorldBoundingBox;
-                var bounds = Bounds.FromMinMax(box.Min, box.Max);
-                if (!TouchesDisturbed(bounds)) continue;
-                Wake(rb);
-                break;
-            }
-        }
-    }
-
-    bool TouchesDisturbed(in Bounds b)
-    {
-        for (int i = 0; i < disturbed.Count; i++)
-            if (disturbed[i].Intersects(b)) return true;
-        return false;
     }
 }

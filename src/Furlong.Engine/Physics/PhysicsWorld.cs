@@ -9,10 +9,10 @@ namespace Furlong.Engine;
 // Bodies (BodySync). Every collider is one Jitter shape: on its rigid body's body when its object or an ancestor
 // carries a Rigidbody, otherwise on a static body of its own that follows its transform whenever code moves it. A
 // character controller has a kinematic capsule of its own, kept upright. Dynamic bodies drive their transforms;
-// kinematic ones follow theirs. Dynamic bodies at rest sleep, and sleep never changes an event: overlaps are found
-// by query whatever the body's state, contacts are read from sleeping islands too, and anything that should move a
-// sleeper wakes it (a velocity, force or impulse, a teleport, a change of shape, mass, constraints or kind, a
-// change of gravity, a solid static collider moved or removed where it touches).
+// kinematic ones follow theirs (BodyMotion). Dynamic bodies at rest sleep (SleepingBodies), and sleep never
+// changes an event: overlaps are found by query whatever the body's state, contacts are read from sleeping islands
+// too, and anything that should move a sleeper wakes it (a velocity, force or impulse, a teleport, a change of
+// shape, mass, constraints or kind, a change of gravity, a solid static collider moved or removed where it touches).
 //
 // One physics step, after FixedUpdate of all behaviours, reads as FixedStep below: the sync (changes made since the
 // last step take effect now), the body work and Jitter's own step (single-threaded, deterministic solve mode), the
@@ -106,7 +106,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (value == gravity) return;
             gravity = value;
             world.Gravity = value;
-            bodies.WakeDynamicBodies();
+            bodies.Sleepers.WakeAll();
         }
     }
 
