@@ -52,7 +52,8 @@ public sealed class Button : Widget
         Release(true);
     }
 
-    internal void Press()
+    /// <summary>Holds the button down, as a finger on it would, until it is released (a held button on show).</summary>
+    public void Press()
     {
         if (!interactable) return;
         pressCount++;

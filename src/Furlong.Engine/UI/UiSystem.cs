@@ -17,6 +17,9 @@ public sealed class UiSystem
 
     internal UiSystem(GameHost host) => this.host = host;
 
+    /// <summary>The look <see cref="UiFactory"/> gives new widgets on this host (the game sets its own).</summary>
+    public WidgetStyle Style { get; set; } = new();
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale
     {

@@ -10,6 +10,7 @@ public static class FurlongContent
 
     public static void Register(GameHost host)
     {
+        host.Ui.Style = UiStyle.Widgets;
         host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
     }
