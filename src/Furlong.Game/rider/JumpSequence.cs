@@ -163,35 +163,40 @@ public sealed class JumpSequence
 
     public void BoxAtRest() => SetBox(HorseShapes.JumpBoxCentre, HorseShapes.JumpBoxSize);
 
+    // The controller's steps act only while the controller is off (the horse is on its jump body): in a railing
+    // jump, or once a jump has been cut short, the controller carries the horse, and a controller of height 0 or one
+    // switched off would sink it or stop it. A step scheduled before the jump ended finds it on and does nothing.
+
     public void ControllerRears()
     {
-        if (Controller != null) Controller.Center = RearingControllerCentre;
+        if (!ControllerIsOff) return;
+        Controller!.Center = RearingControllerCentre;
         InvokeOnce(nameof(mycontroller.jumpfalse0), 0.4f);
     }
 
     public void ControllerFolds()
     {
-        if (Controller != null)
-        {
-            Controller.Height = 0f;
-            Controller.Center = FoldedControllerCentre;
-        }
+        if (!ControllerIsOff) return;
+        Controller!.Height = 0f;
+        Controller.Center = FoldedControllerCentre;
         InvokeOnce(nameof(mycontroller.jumpfalse), 0.27f);
     }
 
     public void ControllerUnfolds()
     {
-        if (Controller == null) return;
-        Controller.Center = UnfoldedControllerCentre;
+        if (!ControllerIsOff) return;
+        Controller!.Center = UnfoldedControllerCentre;
         Controller.Height = HorseShapes.ControllerHeight;
     }
 
     public void ControllerOff()
     {
-        if (Controller == null) return;
-        Controller.Center = OffControllerCentre;
+        if (!ControllerIsOff) return;
+        Controller!.Center = OffControllerCentre;
         Controller.Enabled = false;
     }
+
+    bool ControllerIsOff => Controller != null && !Controller.Enabled;
 
     // ---- the hand-over between the controller and the jump body ----------------------------------------------------
 
@@ -222,11 +227,18 @@ public sealed class JumpSequence
         rider.rb.Constraints = JumpBodyConstraints;
     }
 
+    /// <summary>Every way back to the ground: the controller gets its own shape back (a jump cut short may have
+    /// left it folded to height 0) before it is switched on.</summary>
     void HandBackToController()
     {
         var body = rider.GetComponent<Rigidbody>();
         if (body != null) GameObject.Destroy(body);
-        if (Controller != null) Controller.Enabled = true;
+        if (Controller != null)
+        {
+            Controller.Height = HorseShapes.ControllerHeight;
+            Controller.Center = HorseShapes.ControllerCentre;
+            Controller.Enabled = true;
+        }
         if (rider.glide != null) rider.glide.Enabled = false;
     }
 

@@ -46,7 +46,7 @@ public sealed class mycontroller : Behaviour
 
     internal jump? glide;
     AudioSource? swipesound;
-    Action? jumptrueEvent, jumpfalse0Event, controlleroffEvent;
+    Action? boxcol0Event, jumptrueEvent, jumpfalse0Event, controlleroffEvent;
 
     AnimatorFlags flags = null!;
     RiderSteering steering = null!;
@@ -179,24 +179,16 @@ public sealed class mycontroller : Behaviour
         if (once && !IsInvoking(nameof(scripton))) Invoke(nameof(scripton), ScriptonDelaySeconds);
     }
 
-    /// <summary>Drives <paramref name="anim"/> from now on and takes the jump clip's events from it. The clip's
-    /// controller events reshape the controller only while it is off (the horse is on its jump body): in a railing
-    /// jump the controller carries the horse on, and a controller of height 0 or one switched off would sink it
-    /// or stop it.</summary>
+    /// <summary>Drives <paramref name="anim"/> from now on and takes the jump clip's events from it.</summary>
     public void UseAnimator(Animator? anim)
     {
         myanim = anim;
         if (anim == null) return;
-        jumptrueEvent ??= () => { if (ControllerIsOff) jumptrue(); };
-        jumpfalse0Event ??= () => { if (ControllerIsOff) jumpfalse0(); };
-        controlleroffEvent ??= () => { if (ControllerIsOff) controlleroff(); };
-        anim.RegisterHandler("boxcol0", boxcol0);
-        anim.RegisterHandler("jumptrue", jumptrueEvent);
-        anim.RegisterHandler("jumpfalse0", jumpfalse0Event);
-        anim.RegisterHandler("controlleroff", controlleroffEvent);
+        anim.RegisterHandler(nameof(boxcol0), boxcol0Event ??= boxcol0);
+        anim.RegisterHandler(nameof(jumptrue), jumptrueEvent ??= jumptrue);
+        anim.RegisterHandler(nameof(jumpfalse0), jumpfalse0Event ??= jumpfalse0);
+        anim.RegisterHandler(nameof(controlleroff), controlleroffEvent ??= controlleroff);
     }
-
-    bool ControllerIsOff => controller != null && !controller.Enabled;
 
     // ---- jumps -------------------------------------------------------------------------------------------------
 
