@@ -374,7 +374,9 @@ public sealed partial class GameManager : Behaviour
 
     void DressPlayerHorse()
     {
-        int j = StableChoice.materialcounter, k = StableChoice.Horsematerialcounter;
+        // The skins come from the stable screen shown last (0, 0 when the stable was not opened in this run).
+        var chosen = HorseSelection.Instance;
+        int j = chosen?.materialcounter ?? 0, k = chosen?.Horsematerialcounter ?? 0;
         Log.Info("HORSEMATCOUNTER" + k);
         var model = horseparent != null && horse < horseparent.Transform.ChildCount ? horseparent.Transform.GetChild(horse) : null;
         var meshes = model != null && model.ChildCount > 3 ? model.GetChild(3) : null;

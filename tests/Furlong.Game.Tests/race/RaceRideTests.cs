@@ -152,8 +152,8 @@ public class RaceRideTests
         }, 90f);
 
         Assert.True(won, "no opponent reached the finish line");
-        // The leader's nose (its box reaches 1.84 ahead of its origin) is across the line.
-        Assert.InRange(opponents.Max(o => o.Transform.Position.Z) + 1.84f, r.Course.FinishZ - 0.5f, r.Course.FinishZ + 4f);
+        // The leader's nose is across the line.
+        Assert.InRange(opponents.Max(o => o.Transform.Position.Z) + HorseShapes.OpponentNose, r.Course.FinishZ - 0.5f, r.Course.FinishZ + 4f);
         Assert.True(r.HorseAt.Z < r.Course.FinishZ - 100f, "the player is at " + r.HorseAt);
         foreach (var o in opponents)
         {
