@@ -75,9 +75,19 @@ public static class RaceScene
         gm.winningscene.SetActive(false);
 
         BindControls(hud, menus);
-        RaceSounds.Build();
+        RaceMenuWiring.Bind(hud, menus, RaceSounds.Build());
+        BindRouteMap(gm.MYhorse, hud);
         gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
         gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
+    }
+
+    /// <summary>The route map: every horse measures its progress, every marker shows the progress of its tag.</summary>
+    static void BindRouteMap(GameObject player, RaceHud hud)
+    {
+        Bike.ResetSlots();
+        player.AddComponent<Bike>();
+        hud.PlayerMarker.GameObject.AddComponent<moveplayermap>();
+        foreach (var m in hud.OpponentMarkers) m.GameObject.AddComponent<moveplayermap>();
     }
 
     static SmoothFollow BuildCamera()
@@ -243,6 +253,7 @@ public static class RaceScene
         Bodies.Kinematic(horse, fallsWhenFreed: false);
         horse.AddComponent<PathFollower>().Enabled = false;
         horse.AddComponent<AIManager>();
+        horse.AddComponent<Bike>();
         return horse;
     }
 }
