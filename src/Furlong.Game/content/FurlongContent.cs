@@ -10,6 +10,7 @@ public static class FurlongContent
 
     public static void Register(GameHost host)
     {
+        host.Ui.Style = UiStyle.Widgets;
         host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
 
@@ -32,10 +33,10 @@ public static class FurlongContent
 
     public static void StartRace(int mode, int level, int? horse)
     {
-        Prefs.SetInt("Mode", mode);
+        PrefKeys.Mode.Set(mode);
         if (horse is { } h)
         {
-            Prefs.SetInt("currenthorse", h);
+            PrefKeys.currenthorse.Set(h);
             Constants.currenthorse = h; // the stable refreshes the record whenever it shows a horse
         }
         Constants.currentlevel = level;

@@ -1,8 +1,10 @@
 using System.Numerics;
 
-namespace Furlong.Engine;
+using Furlong.Engine;
 
-/// <summary>The game's particle looks. Each call returns fresh settings to adjust.</summary>
+namespace Furlong.Game;
+
+/// <summary>The game's particle looks: splash, confetti, hoof dust. Each call returns fresh settings to adjust.</summary>
 public static class ParticlePresets
 {
     /// <summary>A burst of spray from a landing in water: up and out, falling back.</summary>
@@ -40,17 +42,5 @@ public static class ParticlePresets
         SizeStart = 0.18f, SizeEnd = 0.5f,
         Palette = new[] { Color.Hex("#C9A36BB4"), Color.Hex("#D8BB8AB4") },
         EndColor = Color.Hex("#E6D3AE64"),
-    };
-
-    /// <summary>Streaks that rush past the camera at speed; sits ahead of the camera.</summary>
-    public static ParticleSettings SpeedStreaks() => new()
-    {
-        Capacity = 64, Rate = 70f,
-        LifeMin = 0.3f, LifeMax = 0.45f, SpeedMin = 24f, SpeedMax = 34f,
-        Direction = -Vector3.UnitZ, SpreadDegrees = 2f,
-        SpawnOffset = new Vector3(0f, 0f, 12f), SpawnExtents = new Vector3(6f, 3.5f, 2f),
-        Gravity = Vector3.Zero, Drag = 0f,
-        SizeStart = 0.05f, SizeEnd = 0.04f,
-        Palette = new[] { Color.Hex("#FFFFFFB4"), Color.Hex("#DDEFFBB4") },
     };
 }

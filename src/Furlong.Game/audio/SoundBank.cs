@@ -1,6 +1,8 @@
 using System.Collections.Frozen;
 
-namespace Furlong.Engine;
+using Furlong.Engine;
+
+namespace Furlong.Game;
 
 /// <summary>
 /// The game's sounds, synthesised rather than recorded. Each clip is made the first time it is asked for and kept for

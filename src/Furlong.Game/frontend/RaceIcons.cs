@@ -16,7 +16,7 @@ public static class RaceIcons
 
     public static readonly Sprite Bolt = new("bolt", (p, r, c) =>
     {
-        var gold = Color.Hex("#F6C233") with { A = c.A };
+        var gold = UiStyle.Gold with { A = c.A };
         p.FillPolygon(new[] { P(r, 0.58f, 0.05f), P(r, 0.22f, 0.55f), P(r, 0.48f, 0.55f) }, gold);
         p.FillPolygon(new[] { P(r, 0.58f, 0.05f), P(r, 0.48f, 0.55f), P(r, 0.62f, 0.45f) }, gold);
         p.FillPolygon(new[] { P(r, 0.52f, 0.45f), P(r, 0.78f, 0.45f), P(r, 0.42f, 0.95f) }, gold);
@@ -27,13 +27,13 @@ public static class RaceIcons
     {
         p.FillRoundedRect(new RectF(r.X + r.W * 0.1f, r.Y + r.H * 0.3f, r.W * 0.8f, r.H * 0.52f), r.W * 0.08f, c);
         p.FillRect(new RectF(r.X + r.W * 0.35f, r.Y + r.H * 0.2f, r.W * 0.3f, r.H * 0.12f), c);
-        p.FillCircle(P(r, 0.5f, 0.56f), r.W * 0.17f, Color.Hex("#1C2A44"));
+        p.FillCircle(P(r, 0.5f, 0.56f), r.W * 0.17f, UiStyle.Navy);
         p.FillCircle(P(r, 0.5f, 0.56f), r.W * 0.1f, c);
     });
 
     public static readonly Sprite Heart = new("stamina", (p, r, c) =>
     {
-        var red = Color.Hex("#E2453C") with { A = c.A };
+        var red = UiStyle.Danger with { A = c.A };
         p.FillCircle(P(r, 0.32f, 0.38f), r.W * 0.22f, red);
         p.FillCircle(P(r, 0.68f, 0.38f), r.W * 0.22f, red);
         p.FillPolygon(new[] { P(r, 0.1f, 0.45f), P(r, 0.9f, 0.45f), P(r, 0.5f, 0.9f) }, red);
@@ -43,7 +43,7 @@ public static class RaceIcons
     {
         var centre = P(r, 0.5f, 0.65f);
         p.FillSector(centre, r.W * 0.28f, r.W * 0.45f, -90f, 90f, c);
-        p.Line(centre, P(r, 0.78f, 0.32f), r.W * 0.09f, Color.Hex("#F6C233") with { A = c.A });
+        p.Line(centre, P(r, 0.78f, 0.32f), r.W * 0.09f, UiStyle.Gold with { A = c.A });
         p.FillCircle(centre, r.W * 0.08f, c);
     });
 
@@ -51,13 +51,13 @@ public static class RaceIcons
     {
         p.FillRect(new RectF(r.X + r.W * 0.12f, r.Y + r.H * 0.2f, r.W * 0.1f, r.H * 0.7f), c);
         p.FillRect(new RectF(r.X + r.W * 0.78f, r.Y + r.H * 0.2f, r.W * 0.1f, r.H * 0.7f), c);
-        p.FillRect(new RectF(r.X + r.W * 0.1f, r.Y + r.H * 0.28f, r.W * 0.8f, r.H * 0.13f), Color.Hex("#E2453C") with { A = c.A });
+        p.FillRect(new RectF(r.X + r.W * 0.1f, r.Y + r.H * 0.28f, r.W * 0.8f, r.H * 0.13f), UiStyle.Danger with { A = c.A });
         p.FillRect(new RectF(r.X + r.W * 0.1f, r.Y + r.H * 0.55f, r.W * 0.8f, r.H * 0.13f), c);
     });
 
     public static readonly Sprite Star = new("star", (p, r, c) =>
     {
-        var gold = Color.Hex("#F6C233") with { A = c.A };
+        var gold = UiStyle.Gold with { A = c.A };
         var centre = P(r, 0.5f, 0.54f);
         Span<Vector2> pts = stackalloc Vector2[3];
         for (int i = 0; i < 5; i++)
@@ -116,12 +116,12 @@ public static class RaceIcons
     public static readonly Sprite Jump = new("jump", (p, r, c) =>
     {
         p.FillRect(new RectF(r.X + r.W * 0.1f, r.Y + r.H * 0.78f, r.W * 0.8f, r.H * 0.08f), c);
-        p.FillSector(P(r, 0.5f, 0.8f), r.W * 0.3f, r.W * 0.4f, -80f, 80f, Color.Hex("#F6C233") with { A = c.A });
+        p.FillSector(P(r, 0.5f, 0.8f), r.W * 0.3f, r.W * 0.4f, -80f, 80f, UiStyle.Gold with { A = c.A });
     });
 
     public static readonly Sprite Trophy = new("trophy", (p, r, c) =>
     {
-        var gold = Color.Hex("#F6C233") with { A = c.A };
+        var gold = UiStyle.Gold with { A = c.A };
         p.FillSector(P(r, 0.5f, 0.2f), 0f, r.W * 0.32f, 90f, 270f, gold);
         p.FillRect(new RectF(r.X + r.W * 0.45f, r.Y + r.H * 0.5f, r.W * 0.1f, r.H * 0.25f), gold);
         p.FillRoundedRect(new RectF(r.X + r.W * 0.28f, r.Y + r.H * 0.75f, r.W * 0.44f, r.H * 0.13f), r.W * 0.03f, gold);
@@ -131,6 +131,6 @@ public static class RaceIcons
     {
         var centre = P(r, 0.5f, 0.5f);
         p.FillCircle(centre, r.W * 0.45f, Color.Hex("#D9A21E") with { A = c.A });
-        p.FillCircle(centre, r.W * 0.36f, Color.Hex("#F6C233") with { A = c.A });
+        p.FillCircle(centre, r.W * 0.36f, UiStyle.Gold with { A = c.A });
     });
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 
-namespace Furlong.Engine;
+using Furlong.Engine;
+
+namespace Furlong.Game;
 
 /// <summary>
 /// A page showing every widget kind and every icon in the house style, for checking the look on a real window and
-/// for the documentation's screenshot. Build it inside a screen or scene builder.
+/// for the documentation's screenshot (scene 3).
 /// </summary>
 public static class WidgetSheet
 {
@@ -20,8 +22,8 @@ public static class WidgetSheet
 
         var sky = new GameObject("Backdrop", root).AddComponent<Image>();
         sky.Stretch();
-        sky.Color = Color.Hex("#8EC9F0");
-        sky.GradientBottom = Color.Hex("#5DAA48");
+        sky.Color = UiStyle.Sky;
+        sky.GradientBottom = UiStyle.Grass;
 
         UiFactory.Label(root, "Title", "Furlong widgets", UiStyle.TitleSize, new Vector2(800, 64), new Vector2(0, 20), new Vector2(0.5f, 0f));
 

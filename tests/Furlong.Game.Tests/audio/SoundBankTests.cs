@@ -1,6 +1,8 @@
 using Furlong.Engine;
 
-namespace Furlong.Engine.Tests.Audio;
+using Furlong.Game;
+
+namespace Furlong.Game.Tests;
 
 public sealed class SoundBankTests
 {

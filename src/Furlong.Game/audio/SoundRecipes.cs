@@ -1,6 +1,8 @@
 using static Furlong.Engine.Synth;
 
-namespace Furlong.Engine;
+using Furlong.Engine;
+
+namespace Furlong.Game;
 
 /// <summary>How each clip of the sound bank is made. Every recipe is seeded, so a clip is the same on every run.</summary>
 internal static class SoundRecipes

@@ -1,7 +1,9 @@
 using System.Collections.Frozen;
 using System.Numerics;
 
-namespace Furlong.Engine;
+using Furlong.Engine;
+
+namespace Furlong.Game;
 
 /// <summary>
 /// The game's icons, drawn by code. Each fits the largest square in its rect and is tinted: coloured icons (coin,
@@ -66,17 +68,17 @@ public static class Sprites
 
     // ---- helpers -------------------------------------------------------------------------------------------
 
-    static readonly Color Gold = Color.Hex("#F6C233");
+    static readonly Color Gold = UiStyle.Gold;
     static readonly Color GoldDark = Color.Hex("#C8901C");
     static readonly Color GoldLight = Color.Hex("#FFE38A");
     static readonly Color Steel = Color.Hex("#AEB6C2");
     static readonly Color SteelDark = Color.Hex("#6B7482");
-    static readonly Color Ink = Color.Hex("#1C2A44");
-    static readonly Color Ribbon = Color.Hex("#E2453C");
+    static readonly Color Ink = UiStyle.Navy;
+    static readonly Color Ribbon = UiStyle.Danger;
     static readonly Color Bolt = Color.Hex("#FFD23F");
-    static readonly Color GaugeLow = Color.Hex("#5DAA48");
-    static readonly Color GaugeMid = Color.Hex("#F6C233");
-    static readonly Color GaugeHigh = Color.Hex("#E2453C");
+    static readonly Color GaugeLow = UiStyle.Grass;
+    static readonly Color GaugeMid = UiStyle.Gold;
+    static readonly Color GaugeHigh = UiStyle.Danger;
 
     /// <summary>The largest square inside <paramref name="r"/>, centred.</summary>
     static RectF Fit(RectF r)

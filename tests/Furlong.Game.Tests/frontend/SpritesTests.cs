@@ -1,6 +1,9 @@
 using Furlong.Engine;
 
-namespace Furlong.Engine.Tests.UI;
+using Furlong.Engine.Tests.UI;
+using Furlong.Game;
+
+namespace Furlong.Game.Tests;
 
 public sealed class SpritesTests : IDisposable
 {
@@ -30,6 +33,7 @@ public sealed class SpritesTests : IDisposable
     [Fact]
     public void The_widget_sheet_shows_every_icon_and_paints_inside_the_window()
     {
+        host.Ui.Style = UiStyle.Widgets;
         host.Build(WidgetSheet.Build);
         host.Step(1f / 60f);
         foreach (var s in Sprites.All)
