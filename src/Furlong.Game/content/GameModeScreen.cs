@@ -78,7 +78,7 @@ public static class GameModeScreen
         FrontUi.Body(p, "Hint", "Win races or watch a video to earn coins.", new Vector2(0, 130), Top, 560, UiStyle.SmallSize).Color = UiStyle.MutedText;
         UiFactory.Icon(p, "Gift", Sprites.Gift, 64, new Vector2(0, 172), Top);
         FrontUi.Button(p, "Watchvideo", "WATCH", new Vector2(220, 64), new Vector2(-125, -26), Bottom, watch, FrontUi.Go);
-        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back);
+        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back).IsBack = true;
         o.SetActive(false);
         return o;
     }

@@ -155,7 +155,7 @@ public static class StableScreen
     {
         s.BackButton = FrontUi.BackButton(t, s.Back).GameObject;
         var next = FrontUi.Button(t, "Next", "NEXT", new Vector2(220, 68), new Vector2(-28, -24), BottomRight, s.Next, FrontUi.Go);
-        next.Keys = new[] { Key.Enter };
+        next.IsDefault = true;
         s.nextbutton = next.GameObject;
         s.upgradebuttonforpanel = FrontUi.Button(t, "EnableUpgradePanel", "UPGRADE", new Vector2(220, 68), new Vector2(-240, -24), Bottom, s.EnableUpgradePanel).GameObject;
         s.jockeybtn = FrontUi.Button(t, "EnableJockeyTexture", "JOCKEY", new Vector2(220, 68), new Vector2(0, -24), Bottom, s.EnableJockeyTexture).GameObject;
@@ -204,7 +204,7 @@ public static class StableScreen
         UiFactory.Label(p, "Hint", "Each step $" + HorseSelection.UpgradePrice + ", two steps a stat", UiStyle.SmallSize, new Vector2(500, 30), new Vector2(0, -92), Bottom)
             .Color = UiStyle.MutedText;
         FrontUi.Button(p, "DisableUpgradePanel", "DONE", new Vector2(200, 60), new Vector2(0, -22), Bottom, s.DisableUpgradePanel, FrontUi.Back)
-            .Keys = new[] { Key.Enter };
+            .IsBack = true;
         s.upgradepanel = panel.GameObject;
     }
 
@@ -244,7 +244,7 @@ public static class StableScreen
             if (skins[i].Pattern != SurfacePattern.None)
                 UiFactory.Icon(b.Transform, "Pattern", Sprites.Pip, 34, default, Centre, skins[i].PatternColor);
         }
-        FrontUi.Button(p, closeName, "DONE", new Vector2(200, 56), new Vector2(0, -14), Bottom, close, FrontUi.Go).Keys = new[] { Key.Enter };
+        FrontUi.Button(p, closeName, "DONE", new Vector2(200, 56), new Vector2(0, -14), Bottom, close, FrontUi.Go).IsBack = true;
         return panel.GameObject;
     }
 
@@ -256,7 +256,7 @@ public static class StableScreen
         FrontUi.Body(p, "Text", text, new Vector2(0, 100), Top, 540);
         UiFactory.Icon(p, "Gift", Sprites.Gift, 64, new Vector2(0, 150), Top);
         FrontUi.Button(p, "Watchvideo", "WATCH", new Vector2(220, 64), new Vector2(-125, -26), Bottom, watch, FrontUi.Go);
-        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back);
+        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back).IsBack = true;
         o.SetActive(false);
         return o;
     }
