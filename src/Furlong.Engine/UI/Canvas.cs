@@ -16,10 +16,8 @@ public sealed class Canvas : Component
     /// keys steer and push turns this off; its buttons keep their own keys.</summary>
     public bool Navigable { get; set; } = true;
 
-    static long nextSerial;
-
-    /// <summary>Order of making: of two canvases with the same sort order, the later one is on top.</summary>
-    internal long Serial { get; } = Interlocked.Increment(ref nextSerial);
+    /// <summary>Order of making on its host: of two canvases with the same sort order, the later one is on top.</summary>
+    internal long Serial { get; } = GameHost.HasCurrent ? GameHost.Current.Ui.NextCanvasSerial() : 0;
 
     protected internal override void OnAttached() => GameHost.Current.Ui.Register(this);
     protected internal override void OnRemoved() => GameHost.Current.Ui.Unregister(this);

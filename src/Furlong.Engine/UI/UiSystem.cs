@@ -25,6 +25,10 @@ public sealed class UiSystem
 
     internal UiSystem(GameHost host) => this.host = host;
 
+    long canvasSerial;
+
+    internal long NextCanvasSerial() => ++canvasSerial;
+
     /// <summary>The look <see cref="UiFactory"/> gives new widgets on this host (the game sets its own).</summary>
     public WidgetStyle Style { get; set; } = new();
 

@@ -1,17 +1,16 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Furlong.Engine;
 
-// Raycasts, linecasts and sphere overlaps. The filter delegates are made once and read the query's settings
-// from fields, so a query allocates nothing.
-public sealed partial class PhysicsWorld
+/// <summary>Raycasts, linecasts and sphere overlaps against the world as of the last step (a collider disabled or
+/// deactivated since is skipped at once). The filter delegates are made once and read the query's settings from
+/// fields, so a query allocates nothing.</summary>
+internal sealed class PhysicsQueries
 {
-    /// <summary>Every layer.</summary>
-    public const int AllLayers = ~0;
-
     /// <summary>How far an unbounded ray reaches, in units (well past any course).</summary>
     const float RayInfinity = 1e6f;
 
@@ -19,14 +18,17 @@ public sealed partial class PhysicsWorld
     /// on a surface finds that surface despite rounding.</summary>
     const float LinecastEndTolerance = 1e-4f;
 
+    readonly World world;
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost;
+    readonly List<IDynamicTreeProxy> candidates = new(64);
+    readonly List<Collider> overlapScratch = new(32);
     int queryMask;
     QueryTriggerInteraction queryTriggers;
-    DynamicTree.RayCastFilterPre rayPre = null!;
-    DynamicTree.RayCastFilterPost rayPost = null!;
-    readonly List<IDynamicTreeProxy> queryCandidates = new(64);
 
-    void InitQueries()
+    public PhysicsQueries(World world)
     {
+        this.world = world;
         rayPre = proxy => proxy is IColliderShape s && Accepts(s.Owner, queryMask, queryTriggers);
         // A ray that starts inside a collider reports it at distance 0 with no normal: such a hit is skipped.
         rayPost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
@@ -37,10 +39,8 @@ public sealed partial class PhysicsWorld
         && (layerMask & (1 << (c.GameObject.Layer & 31))) != 0
         && (!c.IsTrigger || triggers == QueryTriggerInteraction.Collide);
 
-    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>. Triggers are hit unless
-    /// <paramref name="triggers"/> says to ignore them.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers)
     {
         hit = default;
         float len = direction.Length();
@@ -56,9 +56,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>The first collider on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = AllLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask, QueryTriggerInteraction triggers)
     {
         var d = to - from;
         float len = d.Length();
@@ -70,22 +68,20 @@ public sealed partial class PhysicsWorld
         return Raycast(from, d, out hit, len + LinecastEndTolerance, layerMask, triggers);
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere, in the
-    /// tree's order, and returns how many.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask,
+        QueryTriggerInteraction triggers)
     {
         results.Clear();
         if (!IsFinite(center) || !float.IsFinite(radius)) return 0;
         radius = MathF.Max(radius, 0f);
-        queryCandidates.Clear();
+        candidates.Clear();
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        world.DynamicTree.Query(queryCandidates, in box);
+        world.DynamicTree.Query(candidates, in box);
         JVector c = center;
         var identity = JQuaternion.Identity;
-        for (int i = 0; i < queryCandidates.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (queryCandidates[i] is not RigidBodyShape s || !Accepts(((IColliderShape)s).Owner, layerMask, triggers)) continue;
+            if (candidates[i] is not RigidBodyShape s || !Accepts(((IColliderShape)s).Owner, layerMask, triggers)) continue;
             var body = s.RigidBody;
             JQuaternion o = body.Orientation;
             JVector p = body.Position;
@@ -105,9 +101,8 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    /// <summary>Like the list overload, into a caller's array; returns how many were written.</summary>
-    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask,
+        QueryTriggerInteraction triggers)
     {
         OverlapSphere(center, radius, overlapScratch, layerMask, triggers);
         int n = Math.Min(overlapScratch.Count, results.Length);
@@ -115,8 +110,6 @@ public sealed partial class PhysicsWorld
         overlapScratch.Clear();
         return n;
     }
-
-    readonly List<Collider> overlapScratch = new(32);
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
