@@ -173,18 +173,18 @@ public class HudTests
     public void The_route_map_shows_a_marker_per_opponent_present(int mode, int level, int markers)
     {
         using var r = Racing(mode, level);
-        for (int n = 1; n <= 6; n++) Assert.Equal(n <= markers, RaceFixture.One("horse" + n + "point") != null);
-        Assert.Equal(mode != GameModes.Stunt, RaceFixture.One("Player") != null);
+        for (int n = 1; n <= 6; n++) Assert.Equal(n <= markers, RaceRun.One("horse" + n + "point") != null);
+        Assert.Equal(mode != GameModes.Stunt, RaceRun.One("Player") != null);
     }
 
     [Fact]
     public void An_opponents_marker_leaves_the_map_at_095_for_good_and_the_players_never()
     {
         using var r = Racing(GameModes.Tournament, 6);
-        var opponent = RaceFixture.One("otherhorse3")!;
+        var opponent = RaceRun.One("otherhorse3")!;
         opponent.GetComponent<Bike>()!.Enabled = false;
         r.Host.Ui.Invalidate();
-        var marker = RaceFixture.One("horse3point")!;
+        var marker = RaceRun.One("horse3point")!;
 
         Bike.distanceratio3 = 0.949f;
         r.Run(0.2f);
@@ -201,8 +201,8 @@ public class HudTests
         r.Horse.GetComponent<Bike>()!.Enabled = false;
         Bike.distanceRatio = 1f;
         r.Run(0.2f);
-        Assert.True(RaceFixture.One("Player")!.ActiveSelf);
-        Assert.Equal(1f, RaceFixture.One("Player")!.GetComponent<Slider>()!.Value);
+        Assert.True(RaceRun.One("Player")!.ActiveSelf);
+        Assert.Equal(1f, RaceRun.One("Player")!.GetComponent<Slider>()!.Value);
     }
 
     [Fact]
@@ -214,6 +214,6 @@ public class HudTests
         r.Key(Key.W, true);
         r.Run(5f);
         Assert.True(Bike.distanceRatio > start + 0.05f);
-        Assert.Equal(Bike.distanceRatio, RaceFixture.One("Player")!.GetComponent<Slider>()!.Value, 3);
+        Assert.Equal(Bike.distanceRatio, RaceRun.One("Player")!.GetComponent<Slider>()!.Value, 3);
     }
 }
