@@ -7,11 +7,19 @@ public static class FurlongContent
 {
     public const int MenuScene = 0;
     public const int RaceScene = 1;
+    /// <summary>The start-up splash: it leads to the menu scene. Launches go straight to the menu scene, so the
+    /// splash shows only in a build that starts with it.</summary>
+    public const int SplashScene = 2;
 
     public static void Register(GameHost host)
     {
-        host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
+
+        // The menu scene, its start-up splash and the main menu's screens.
+        host.Content.RegisterScene(MenuScene, Game.MenuScene.Build);
+        host.Content.RegisterScene(SplashScene, Game.SplashScene.Build);
+        host.Content.RegisterScreen(MenuScreens.MainMenu, MainMenuScreen.Build);
+        host.Content.RegisterScreen(MenuScreens.Loading, LoadingScreen.Build);
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>

@@ -25,7 +25,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Fact]
     public void The_same_seed_and_script_give_the_same_dump()
     {
-        const string script = "wait 1.5\ntap FreeRide\nframes 30\ndump\n";
+        const string script = "wait 1.5\ntap accept\nrace 1 0\nframes 30\ndump\n";
         var a = Run(script, 7, Path.Combine(dir, "a"));
         var b = Run(script, 7, Path.Combine(dir, "b"));
         Assert.Equal(0, a.code);
@@ -36,7 +36,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData(PreviewScenes.RigScene, "RigPreview")]
     [InlineData(PreviewScenes.WidgetScene, "WidgetSheet")]
-    [InlineData(FurlongContent.MenuScene, "FreeRide")]
+    [InlineData(FurlongContent.MenuScene, "MainMenu")]
     public void Scene_loads_a_registered_scene_by_its_index(int index, string shown)
     {
         var (code, output) = Run($"wait 0.2\nscene {index}\nwaitfor {shown} timeout 0.1\ndump\n", 1, Path.Combine(dir, "s"));
