@@ -54,6 +54,7 @@ public sealed class RewardTimer : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
         if (Alive(current) && current != this)
         {
+            Enabled = false; // gone at the end of the frame; until then it must not count or open anything
             GameObject.Destroy(GameObject);
             return;
         }
