@@ -1,0 +1,102 @@
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong.Game.Tests;
+
+/// <summary>The ad service of the menu scene over the simulated network: what each operation shows and credits,
+/// and what happens when nothing loads.</summary>
+public sealed class AdPlacementTests : MenuFolder
+{
+    static AdScript Ads => AdScript.adScript!;
+    static AdNetwork Network => AdNetwork.Current!;
+
+    MenuFixture Launch(bool fail = false)
+    {
+        var run = MenuFixture.Returning(Save());
+        Ads.settings.InterstitialSeconds = 0.5f;
+        Ads.settings.RewardedSeconds = 0.5f;
+        Ads.settings.FailRequests = fail;
+        run.Seconds(Ads.settings.LoadDelaySeconds + 0.1f);
+        return run;
+    }
+
+    void CloseAd(MenuFixture run)
+    {
+        run.Seconds(0.6f);
+        run.Tap(AdNetwork.CloseButtonName);
+        run.Step();
+        Assert.Null(Network.Showing);
+    }
+
+    [Fact]
+    public void Myreward_with_an_interstitial_ready_shows_it_and_credits_fifty_at_once()
+    {
+        using var run = Launch();
+        Ads.Myreward();
+        Assert.Equal(AdScript.InterstitialCredit, PrefKeys.score.Get());
+        Assert.IsType<InterstitialAd>(Network.Showing);
+        // The ad holds the game no longer than its overlay: closed after its countdown, the game goes on.
+        CloseAd(run);
+        Assert.NotNull(MenuFixture.Named("Play"));
+    }
+
+    [Fact]
+    public void With_only_a_video_ready_the_interstitial_placement_shows_nothing_and_the_others_show_the_video()
+    {
+        using var run = Launch();
+        Ads.ShowInterstitial();
+        CloseAd(run); // the next interstitial is still loading
+        Assert.False(Network.Interstitial.IsLoaded);
+        Assert.True(Network.RewardedVideo.IsLoaded);
+
+        Ads.ShowInterstitial();
+        Assert.Null(Network.Showing);
+        Ads.Myreward();
+        Assert.IsType<RewardedVideoAd>(Network.Showing);
+        Assert.Equal(AdScript.RewardedCredit, PrefKeys.score.Get());
+        run.Seconds(0.6f);
+        Assert.Equal(AdScript.WatchedMark, PrefKeys.mm.Get());
+        Assert.Equal(AdScript.RewardedCredit, PrefKeys.score.Get());
+    }
+
+    [Fact]
+    public void Two_interstitials_in_a_row_show_one_ad()
+    {
+        using var run = Launch();
+        Ads.ShowInterstitial();
+        var first = Network.Showing;
+        CloseAd(run);
+        Ads.ShowInterstitial();
+        Assert.NotNull(first);
+        Assert.Null(Network.Showing);
+    }
+
+    [Fact]
+    public void When_nothing_loads_every_placement_goes_on_without_an_ad_or_coins_and_asks_again()
+    {
+        using var run = Launch(fail: true);
+        Ads.ShowInterstitial();
+        Ads.ShowAdOnLevelCompleteOrPause();
+        Ads.Myreward();
+        Assert.Null(Network.Showing);
+        Assert.Equal(0, PrefKeys.score.Get());
+        Assert.True(Network.Interstitial.IsLoading);
+
+        Ads.settings.FailRequests = false;
+        run.Seconds(Ads.settings.LoadDelaySeconds + 0.1f);
+        Ads.Myreward();
+        Assert.Equal(AdScript.InterstitialCredit, PrefKeys.score.Get());
+    }
+
+    [Fact]
+    public void The_loading_overlay_removes_itself_when_nothing_takes_it_away()
+    {
+        using var run = MenuFixture.Returning(Save());
+        MenuScreens.Open(MenuScreens.Loading);
+        run.Step();
+        Assert.True(MenuFixture.Shown("Loading"));
+        Assert.False(run.Host.Ui.TakesInput(MenuFixture.Button("Play")), "the overlay lets the menu under it be pressed");
+        run.Seconds(LoadingOverlay.LeftoverSeconds + 0.1f);
+        Assert.False(MenuFixture.Shown("Loading"));
+    }
+}
