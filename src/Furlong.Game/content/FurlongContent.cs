@@ -8,18 +8,26 @@ public static class FurlongContent
     public const int MenuScene = 0;
     public const int RaceScene = 1;
     /// <summary>The start-up splash: it leads to the menu scene. Launches go straight to the menu scene, so the
-    /// splash shows only in a build that starts with it.</summary>
-    public const int SplashScene = 2;
+    /// splash shows only in a build that starts with it. Indices 2 to 4 are the development preview scenes.</summary>
+    public const int SplashScene = 5;
 
     public static void Register(GameHost host)
     {
+        host.Ui.Style = UiStyle.Widgets;
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
 
         // The menu scene, its start-up splash and the main menu's screens.
         host.Content.RegisterScene(MenuScene, Game.MenuScene.Build);
         host.Content.RegisterScene(SplashScene, Game.SplashScene.Build);
-        host.Content.RegisterScreen(MenuScreens.MainMenu, MainMenuScreen.Build);
-        host.Content.RegisterScreen(MenuScreens.Loading, LoadingScreen.Build);
+        host.Content.RegisterScreen(MenuScreens.MainMenuScreen, MainMenuScreen.Build);
+        host.Content.RegisterScreen(MenuScreens.LoadingScreen, LoadingScreen.Build);
+
+        // The stable, the game-mode screen and the three level lists.
+        host.Content.RegisterScreen(MenuScreens.StableScreen, StableScreen.Build);
+        host.Content.RegisterScreen(MenuScreens.GameModeScreen, GameModeScreen.Build);
+        host.Content.RegisterScreen(LevelList.Career.Screen, LevelListScreens.BuildCareer);
+        host.Content.RegisterScreen(LevelList.Tournament.Screen, LevelListScreens.BuildTournament);
+        host.Content.RegisterScreen(LevelList.Stunt.Screen, LevelListScreens.BuildStunt);
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>
@@ -33,10 +41,10 @@ public static class FurlongContent
 
     public static void StartRace(int mode, int level, int? horse)
     {
-        Prefs.SetInt("Mode", mode);
+        PrefKeys.Mode.Set(mode);
         if (horse is { } h)
         {
-            Prefs.SetInt("currenthorse", h);
+            PrefKeys.currenthorse.Set(h);
             Constants.currenthorse = h; // the stable refreshes the record whenever it shows a horse
         }
         Constants.currentlevel = level;

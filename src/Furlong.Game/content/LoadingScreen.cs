@@ -15,7 +15,7 @@ public static class LoadingScreen
         var canvas = UiFactory.Canvas(Tag, SortOrder, modal: true);
         var root = canvas.GameObject;
         root.Tag = Tag;
-        root.AddComponent<LoadingOverlay>();
+        root.AddComponent<LoadingTimeout>();
         var t = canvas.Transform;
         var shade = new GameObject("LoadingShade", t).AddComponent<Image>();
         shade.Stretch();

@@ -50,7 +50,7 @@ public static class MenuScene
         new GameObject("AdScript").AddComponent<AdScript>().settings = AdIds.Menu();
         new GameObject("RewardTimer").AddComponent<RewardTimer>();
 
-        var menu = Screens.Instantiate(MenuScreens.MainMenu);
+        var menu = Screens.Instantiate(MenuScreens.MainMenuScreen);
         var start = new GameObject("StartGame").AddComponent<startgame>();
         start.menuui = menu.Transform.Find("MenuUi")?.GameObject;
         start.privacypolicy = ConsentPanel.Build(start);

@@ -34,7 +34,7 @@ public sealed class MainMenuScript : Behaviour
     {
         Constants.menu = false;
         Constants.push = true;
-        if (Constants.gamemode && MenuScreens.Open(MenuScreens.GameMode) != null)
+        if (Constants.gamemode && MenuScreens.Open(MenuScreens.GameModeScreen) != null)
             GameObject.Destroy(GameObject);
         if (PrefKeys.showpanel.Get() == 0)
         {
@@ -56,10 +56,10 @@ public sealed class MainMenuScript : Behaviour
 
     public void Play()
     {
-        MenuScreens.ButtonSound();
-        if (!Screens.Exists(MenuScreens.HorseSelection)) { MenuScreens.Open(MenuScreens.HorseSelection); return; }
+        MenuScreens.Click();
+        if (!Screens.Exists(MenuScreens.StableScreen)) { MenuScreens.Open(MenuScreens.StableScreen); return; }
         MenuScreens.Close("MainMenu");
-        MenuScreens.Open(MenuScreens.HorseSelection);
+        MenuScreens.Open(MenuScreens.StableScreen);
     }
 
     public void Moregames() => Application.OpenUrl(store.DeveloperPage());
@@ -68,14 +68,14 @@ public sealed class MainMenuScript : Behaviour
 
     public void Exit()
     {
-        MenuScreens.ButtonSound();
+        MenuScreens.Click();
         Prefs.Save();
         Application.Quit();
     }
 
     public void EnableAudioPanel()
     {
-        MenuScreens.ButtonSound();
+        MenuScreens.Click();
         AudioPanel?.SetActive(true);
     }
 
@@ -88,7 +88,7 @@ public sealed class MainMenuScript : Behaviour
     {
         if (dailyreward != null && !dailyreward.ActiveSelf)
         {
-            MenuScreens.ButtonSound();
+            MenuScreens.Click();
             dailyreward.SetActive(true);
         }
         RewardPanel.Instance?.setPrice();

@@ -85,7 +85,7 @@ public sealed class RewardPanel : Behaviour
     {
         var t = RewardTimer.instance;
         if (!t.canClaim) return; // a second click of the same claim pays nothing
-        MenuScreens.ButtonSound();
+        MenuScreens.Click();
         t.Claim();
         PanelReset();
         int counter = PrefKeys.rewardcounter.Get();

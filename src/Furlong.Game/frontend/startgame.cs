@@ -30,20 +30,20 @@ public sealed class startgame : Behaviour
         if (Constants.next)
         {
             int mode = PrefKeys.Mode.Get();
-            if (mode == GameModes.Career && MenuScreens.Open(MenuScreens.LevelSelection) != null) Constants.next = false;
-            else if (mode == GameModes.Tournament && MenuScreens.Open(MenuScreens.LevelSelection1) != null) Constants.next = false;
+            if (mode == GameModes.Career && MenuScreens.Open(MenuScreens.CareerList) != null) Constants.next = false;
+            else if (mode == GameModes.Tournament && MenuScreens.Open(MenuScreens.TournamentList) != null) Constants.next = false;
         }
 
-        if (GameObject.Find("MainMenu") != null && Constants.upgrade && Screens.Exists(MenuScreens.HorseSelection))
+        if (GameObject.Find("MainMenu") != null && Constants.upgrade && Screens.Exists(MenuScreens.StableScreen))
         {
             MenuScreens.Close("MainMenu");
-            MenuScreens.Open(MenuScreens.HorseSelection);
+            MenuScreens.Open(MenuScreens.StableScreen);
         }
     }
 
     public void accept()
     {
-        MenuScreens.ButtonSound();
+        MenuScreens.Click();
         menuui?.SetActive(true);
         privacypolicy?.SetActive(false);
         PrefKeys.privacypolicy.Set(1);

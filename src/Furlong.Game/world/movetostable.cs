@@ -29,7 +29,7 @@ public sealed class movetostable : Behaviour
         if (Transform.Position == point2.Transform.Position)
         {
             GameObject.Destroy(GameObject.FindWithTag("stable"));
-            MenuScreens.Open(MenuScreens.HorseSelection);
+            MenuScreens.Open(MenuScreens.StableScreen);
             Enabled = false; // the stable scenery goes at the end of the frame; one arrival opens one screen
         }
     }

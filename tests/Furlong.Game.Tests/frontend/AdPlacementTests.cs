@@ -10,9 +10,9 @@ public sealed class AdPlacementTests : MenuFolder
     static AdScript Ads => AdScript.adScript!;
     static AdNetwork Network => AdNetwork.Current!;
 
-    MenuFixture Launch(bool fail = false)
+    LaunchFixture Launch(bool fail = false)
     {
-        var run = MenuFixture.Returning(Save());
+        var run = LaunchFixture.Returning(Save());
         Ads.settings.InterstitialSeconds = 0.5f;
         Ads.settings.RewardedSeconds = 0.5f;
         Ads.settings.FailRequests = fail;
@@ -20,7 +20,7 @@ public sealed class AdPlacementTests : MenuFolder
         return run;
     }
 
-    void CloseAd(MenuFixture run)
+    void CloseAd(LaunchFixture run)
     {
         run.Seconds(0.6f);
         run.Tap(AdNetwork.CloseButtonName);
@@ -37,7 +37,7 @@ public sealed class AdPlacementTests : MenuFolder
         Assert.IsType<InterstitialAd>(Network.Showing);
         // The ad holds the game no longer than its overlay: closed after its countdown, the game goes on.
         CloseAd(run);
-        Assert.NotNull(MenuFixture.Named("Play"));
+        Assert.NotNull(LaunchFixture.Named("Play"));
     }
 
     [Fact]
@@ -91,12 +91,12 @@ public sealed class AdPlacementTests : MenuFolder
     [Fact]
     public void The_loading_overlay_removes_itself_when_nothing_takes_it_away()
     {
-        using var run = MenuFixture.Returning(Save());
-        MenuScreens.Open(MenuScreens.Loading);
+        using var run = LaunchFixture.Returning(Save());
+        MenuScreens.Open(MenuScreens.LoadingScreen);
         run.Step();
-        Assert.True(MenuFixture.Shown("Loading"));
-        Assert.False(run.Host.Ui.TakesInput(MenuFixture.Button("Play")), "the overlay lets the menu under it be pressed");
-        run.Seconds(LoadingOverlay.LeftoverSeconds + 0.1f);
-        Assert.False(MenuFixture.Shown("Loading"));
+        Assert.True(LaunchFixture.Shown("Loading"));
+        Assert.False(run.Host.Ui.TakesInput(LaunchFixture.Button("Play")), "the overlay lets the menu under it be pressed");
+        run.Seconds(LoadingTimeout.LeftoverSeconds + 0.1f);
+        Assert.False(LaunchFixture.Shown("Loading"));
     }
 }

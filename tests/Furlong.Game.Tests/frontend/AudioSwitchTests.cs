@@ -6,14 +6,14 @@ namespace Furlong.Game.Tests;
 /// <summary>The music and sound switches of the main menu's audio panel.</summary>
 public sealed class AudioSwitchTests : MenuFolder
 {
-    static Button MusicButton => MenuFixture.Button("SetMusic");
-    static Button SoundButton => MenuFixture.Button("SetSound");
+    static Button MusicButton => LaunchFixture.Button("SetMusic");
+    static Button SoundButton => LaunchFixture.Button("SetSound");
     static AudioSource Music => Audiomanager.Instance!.MusicAudioSource!;
 
     [Fact]
     public void The_sound_button_twice_ends_where_it_started()
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         run.Tap("EnableAudioPanel");
         run.Tap("SetSound");
         Assert.Equal(1, PrefKeys.Sound.Get());
@@ -28,7 +28,7 @@ public sealed class AudioSwitchTests : MenuFolder
     [Fact]
     public void The_music_button_stops_and_starts_the_menu_music()
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         Assert.True(Music.IsPlaying);
         run.Tap("EnableAudioPanel");
         run.Tap("SetMusic");
@@ -40,13 +40,13 @@ public sealed class AudioSwitchTests : MenuFolder
         Assert.Equal(0, PrefKeys.Music.Get());
         Assert.Same(Sprites.MusicOn, MusicButton.Icon);
         run.Tap("DissbleAudioPanel");
-        Assert.False(MenuFixture.Shown("AudioPanel"));
+        Assert.False(LaunchFixture.Shown("AudioPanel"));
     }
 
     [Fact]
     public void Switched_off_music_and_sound_stay_off_on_the_next_visit()
     {
-        using var run = MenuFixture.Returning(Save(), prefs: () => { PrefKeys.Music.Set(1); PrefKeys.Sound.Set(1); });
+        using var run = LaunchFixture.Returning(Save(), prefs: () => { PrefKeys.Music.Set(1); PrefKeys.Sound.Set(1); });
         Assert.False(Music.IsPlaying);
         Assert.Equal(0f, AudioListener.Volume);
         run.Tap("EnableAudioPanel");
@@ -59,7 +59,7 @@ public sealed class AudioSwitchTests : MenuFolder
     [InlineData(-1)]
     public void A_stored_value_that_is_neither_on_nor_off_leaves_the_buttons_doing_nothing(int stored)
     {
-        using var run = MenuFixture.Returning(Save(), prefs: () => { PrefKeys.Music.Set(stored); PrefKeys.Sound.Set(stored); });
+        using var run = LaunchFixture.Returning(Save(), prefs: () => { PrefKeys.Music.Set(stored); PrefKeys.Sound.Set(stored); });
         run.Tap("EnableAudioPanel");
         bool playing = Music.IsPlaying;
         float volume = AudioListener.Volume;

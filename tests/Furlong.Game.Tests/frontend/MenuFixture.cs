@@ -1,79 +1,94 @@
+using System.Numerics;
 using Furlong.Engine;
 using Furlong.Game;
 
 namespace Furlong.Game.Tests;
 
 /// <summary>
-/// A headless run of the game from launch: the menu scene of a fresh host, its own save folder, a wall clock that
-/// starts at <see cref="Start"/> (plus any offset) and runs with the frames, and a platform that records the
-/// addresses it is asked to open. Screens of the front end that this build lacks are stood in for by empty roots
-/// with their tags, so the way between screens can be followed.
+/// A headless run with the game's screens over a small menu scene of the tests' own: a "Ground" whose children 0..2
+/// are the three stable horses, a camera and the button sound. The main menu and the loading overlay get stand-ins
+/// when the game has none yet, so the ways out of the screens can be followed.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
-    public static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Local);
 
-    readonly DateTime clockBase;
-
-    public MenuFixture(string folder, double clockOffsetSeconds = 0, Action? beforeLaunch = null, bool standIns = true)
+    public MenuFixture(Action? save = null)
     {
-        Folder = folder;
-        clockBase = Start.AddSeconds(clockOffsetSeconds);
-        Constants.next = Constants.upgrade = Constants.gamemode = Constants.menu = false;
-        Host = new GameHost(new HostOptions
-        {
-            Seed = 1, KeepLogLines = true, LogToConsole = false, DataFolder = folder, PlatformServices = Platform,
-            Clock = () => clockBase + TimeSpan.FromSeconds(Host!.TimeState.RealTime),
-        });
+        Constants.menu = Constants.upgrade = Constants.next = Constants.gamemode = false;
+        Constants.currentlevel = 0;
+        Constants.scenetoload = 0;
+        Constants.currenthorse = 0;
+        Host = new GameHost(new HostOptions { Seed = 1, KeepLogLines = true, LogToConsole = false });
         FurlongContent.Register(Host);
-        if (standIns)
-            foreach (var (path, tag) in MenuScreens.Table)
-                if (!Host.Content.HasScreen(path))
-                    Host.Content.RegisterScreen(path, () => new GameObject(path) { Tag = tag });
-        beforeLaunch?.Invoke();
+        Host.Content.RegisterScene(FurlongContent.MenuScene, BuildScene);
+        StandIn(MenuScreens.MainMenuScreen, "MainMenu");
+        StandIn(MenuScreens.LoadingScreen, MenuScreens.LoadingTag);
+        save?.Invoke();
         Host.LoadScene(FurlongContent.MenuScene);
-        Step();
     }
 
-    /// <summary>A launch on a save that has passed the privacy notice and the first reward.</summary>
-    public static MenuFixture Returning(string folder, double clockOffsetSeconds = 0, Action? prefs = null) =>
-        new(folder, clockOffsetSeconds, () =>
-        {
-            PrefKeys.privacypolicy.Set(1);
-            PrefKeys.ss.Set(9);
-            PrefKeys.showpanel.Set(1);
-            prefs?.Invoke();
-        });
-
     public GameHost Host { get; }
-    public string Folder { get; }
-    public RecordingPlatform Platform { get; } = new();
+
+    void StandIn(string path, string tag)
+    {
+        if (Host.Content.HasScreen(path)) return;
+        Host.Content.RegisterScreen(path, () =>
+        {
+            var g = UiFactory.Canvas(tag).GameObject;
+            g.Tag = tag;
+            return g;
+        });
+    }
+
+    static void BuildScene()
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        var ground = new GameObject("Ground") { Tag = "Ground" };
+        for (int h = 0; h < PrefKeys.HorseCount; h++)
+        {
+            var horse = HorseRig.BuildStable("StableHorse" + h);
+            horse.Transform.SetParent(ground.Transform, false);
+            horse.Transform.Position = new Vector3((h - 1) * 4.5f, 0, 0);
+        }
+        var click = new GameObject("ButtonSound") { Tag = "btnsound" };
+        click.AddComponent<AudioSource>().Clip = SoundBank.Get(SoundBank.ClickName);
+    }
+
+    /// <summary>Opens a screen as a menu button would and runs its first frame.</summary>
+    public GameObject Open(string path)
+    {
+        var root = Screens.Instantiate(path);
+        Step();
+        return root;
+    }
 
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.Step(Frame);
     }
 
-    public void Seconds(float s) => Step((int)MathF.Ceiling(s / Frame));
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
-    public static GameObject? Named(string name) => GameObject.Find(name);
-    public static bool Shown(string nameOrTag) => GameObject.Find(nameOrTag) != null || GameObject.FindWithTag(nameOrTag) != null;
-
-    public static Button Button(string name) =>
-        Named(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no shown button '{name}'");
-
-    public static Text Label(string name) =>
-        Named(name)?.GetComponent<Text>() ?? throw new InvalidOperationException($"no shown label '{name}'");
-
-    /// <summary>Clicks a shown, pressable button and runs the frame after.</summary>
-    public void Tap(string name)
+    /// <summary>Clicks the shown button named <paramref name="name"/> (as a player's click) and runs a frame.</summary>
+    public void Tap(string name, int clicks = 1)
     {
-        var b = Button(name);
-        Assert.True(b.Interactable, $"'{name}' is not pressable");
-        b.Click();
+        var b = ShownButton(name) ?? throw new InvalidOperationException($"no button '{name}' is shown");
+        for (int i = 0; i < clicks; i++) b.Click();
         Step();
     }
+
+    public static Button? ShownButton(string name) =>
+        GameHost.Current.AllObjects.Where(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed)
+            .Select(o => o.GetComponent<Button>()).FirstOrDefault(b => b != null);
+
+    public static bool Shown(string nameOrTag) =>
+        GameHost.Current.AllObjects.Any(o => (o.Name == nameOrTag || o.Tag == nameOrTag) && o.ActiveInHierarchy && !o.IsDestroyed);
+
+    public string[] ShownScreens => Host.Content.ShownScreens.Select(s => s.Tag).ToArray();
+
+    public static int Coins => PrefKeys.score.Get();
 
     public void Dispose() => Host.Dispose();
 }

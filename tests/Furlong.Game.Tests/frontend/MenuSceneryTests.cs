@@ -8,12 +8,12 @@ namespace Furlong.Game.Tests;
 /// waypoints, the camera movers.</summary>
 public sealed class MenuSceneryTests : MenuFolder
 {
-    static mainmenucontroller MenuHorse => MenuFixture.Named("MenuHorse")!.GetComponent<mainmenucontroller>()!;
+    static mainmenucontroller MenuHorse => LaunchFixture.Named("MenuHorse")!.GetComponent<mainmenucontroller>()!;
 
     [Fact]
     public void The_menu_horse_gallops_on_for_ever_over_its_two_sections()
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         var horse = MenuHorse;
         Assert.True(horse.GameObject.GetComponent<Animator>()!.GetBool("horserun"));
         float len = CourseGeometry.SectionLength;
@@ -31,7 +31,7 @@ public sealed class MenuSceneryTests : MenuFolder
     [Fact]
     public void A_horse_not_tagged_as_the_player_moves_no_section()
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         var horse = MenuHorse;
         horse.GameObject.Tag = "Untagged";
         var before = horse.parts.Select(s => s.Transform.Position.Z).ToArray();
@@ -42,7 +42,7 @@ public sealed class MenuSceneryTests : MenuFolder
     [Fact]
     public void Two_section_triggers_within_a_second_move_only_the_first_section()
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         var horse = MenuHorse;
         var ahead = horse.parts[0].Transform;
         var under = horse.parts[1].Transform;
@@ -59,8 +59,8 @@ public sealed class MenuSceneryTests : MenuFolder
     [Fact]
     public void A_groom_counts_each_waypoint_at_least_half_a_second_after_the_last_and_waves_at_the_end()
     {
-        using var run = MenuFixture.Returning(Save());
-        var groom = MenuFixture.Named("Groom1")!.GetComponent<PassengerController>()!;
+        using var run = LaunchFixture.Returning(Save());
+        var groom = LaunchFixture.Named("Groom1")!.GetComponent<PassengerController>()!;
         var counted = new List<double>();
         int last = groom.currentWaypoint;
         for (int f = 0; f < 60 * 60 && groom.inSideBus; f++)
@@ -80,7 +80,7 @@ public sealed class MenuSceneryTests : MenuFolder
     [InlineData(1f / 20f)]
     public void The_circling_camera_turns_ten_degrees_a_second_of_game_time(float dt)
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         var point = new GameObject("Pivot").Transform;
         point.Position = new Vector3(0f, 1f, 0f);
         var cam = new GameObject("Circler");

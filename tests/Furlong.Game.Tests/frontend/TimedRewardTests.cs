@@ -11,42 +11,42 @@ public sealed class TimedRewardTests : MenuFolder
     const float Cooldown = RewardTimer.DefaultCooldown;
 
     static string Amount => RewardPanel.Instance!.rewardprice!.Value;
-    static string TimerText => MenuFixture.Label("txtTimer").Value;
+    static string TimerText => LaunchFixture.Label("txtTimer").Value;
 
     [Fact]
     public void The_first_reward_is_claimable_at_once_and_starts_an_hour_long_countdown()
     {
-        using var run = MenuFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
+        using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
         run.Tap("dailyrewardpanel");
-        Assert.True(MenuFixture.Button("OnClaimClick").Interactable);
+        Assert.True(LaunchFixture.Button("OnClaimClick").Interactable);
         Assert.Equal("$100", Amount);
         Assert.Equal(RewardPanel.ClaimPrompt, TimerText);
         Assert.Equal(9, PrefKeys.ss.Get());
 
-        MenuFixture.Button("OnClaimClick").Click();
+        LaunchFixture.Button("OnClaimClick").Click();
         Assert.Equal(100, PrefKeys.score.Get());
         Assert.Equal(1, PrefKeys.rewardcounter.Get());
-        Assert.False(MenuFixture.Shown("DailyRewardPanel"));
+        Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
         run.Step();
         run.Tap("dailyrewardpanel");
         Assert.Equal("$150", Amount);
         Assert.Equal("00:59:59", TimerText);
-        Assert.False(MenuFixture.Button("OnClaimClick").Interactable);
+        Assert.False(LaunchFixture.Button("OnClaimClick").Interactable);
         var claimed = DateTime.ParseExact(PrefKeys.TimedRewardsTime.Get(), "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-        Assert.InRange((claimed - MenuFixture.Start).TotalSeconds, 0, 1);
+        Assert.InRange((claimed - LaunchFixture.Start).TotalSeconds, 0, 1);
     }
 
     [Fact]
     public void Five_claims_pay_the_cycle_and_the_sixth_starts_it_again()
     {
-        using var run = MenuFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
+        using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
         RewardTimer.instance.maxTime = 0.5f;
         var paid = new List<int>();
         var labels = new List<string>();
         for (int claim = 1; claim <= 6; claim++)
         {
             run.Seconds(0.6f);
-            if (!MenuFixture.Shown("DailyRewardPanel")) run.Tap("dailyrewardpanel");
+            if (!LaunchFixture.Shown("DailyRewardPanel")) run.Tap("dailyrewardpanel");
             int before = PrefKeys.score.Get();
             run.Tap("OnClaimClick");
             paid.Add(PrefKeys.score.Get() - before);
@@ -61,9 +61,9 @@ public sealed class TimedRewardTests : MenuFolder
     public void A_claimable_reward_reopens_the_panel_until_the_player_closes_it_and_the_sound_plays_once()
     {
         // The last claim was two hours ago: the cooldown ran out while the game was closed.
-        using var run = MenuFixture.Returning(Save(), prefs: () =>
-            PrefKeys.TimedRewardsTime.Set(MenuFixture.Start.AddHours(-2).ToString("O", CultureInfo.InvariantCulture)));
-        Assert.True(MenuFixture.Shown("DailyRewardPanel"));
+        using var run = LaunchFixture.Returning(Save(), prefs: () =>
+            PrefKeys.TimedRewardsTime.Set(LaunchFixture.Start.AddHours(-2).ToString("O", CultureInfo.InvariantCulture)));
+        Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
         var click = GameObject.FindWithTag("btnsound")!.GetComponent<AudioSource>()!;
         Assert.True(click.IsPlaying);
         run.Seconds(click.Clip!.Length + 0.1f);
@@ -71,28 +71,28 @@ public sealed class TimedRewardTests : MenuFolder
 
         run.Tap("DisableRewardPanel");
         run.Seconds(1f);
-        Assert.False(MenuFixture.Shown("DailyRewardPanel"));
+        Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
         Assert.True(RewardTimer.instance.canClaim);
 
         // The player's own button still opens it.
         run.Tap("dailyrewardpanel");
-        Assert.True(MenuFixture.Shown("DailyRewardPanel"));
+        Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
     }
 
     [Fact]
     public void Nothing_opens_while_the_main_menu_is_not_showing()
     {
-        using var run = MenuFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
+        using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
         run.Tap("Play");
         run.Seconds(1f);
         Assert.Null(MainMenuScript.Instance);
-        Assert.False(MenuFixture.Shown("DailyRewardPanel"));
+        Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
     }
 
     [Fact]
     public void The_stored_claim_moment_is_not_rewritten_while_the_countdown_runs()
     {
-        using var run = MenuFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save());
         RewardTimer.instance.Claim();
         var stored = PrefKeys.TimedRewardsTime.Get();
         var file = Path.Combine(run.Folder, PrefsStore.FileName);
@@ -108,20 +108,20 @@ public sealed class TimedRewardTests : MenuFolder
     [InlineData(Cooldown - 1800, false)]
     public void The_cooldown_counts_the_time_the_game_was_closed(double closedSeconds, bool claimable)
     {
-        using (var first = MenuFixture.Returning(Save()))
+        using (var first = LaunchFixture.Returning(Save()))
         {
             RewardTimer.instance.Claim();
             first.Step();
         }
-        using var again = MenuFixture.Returning(Save(), closedSeconds);
+        using var again = LaunchFixture.Returning(Save(), closedSeconds);
         Assert.Equal(claimable, RewardTimer.instance.canClaim);
-        Assert.Equal(claimable, MenuFixture.Shown("DailyRewardPanel"));
+        Assert.Equal(claimable, LaunchFixture.Shown("DailyRewardPanel"));
         if (!claimable)
         {
             again.Tap("dailyrewardpanel");
             Assert.StartsWith("00:29:5", TimerText);
         }
-        else Assert.True(MenuFixture.Button("OnClaimClick").Interactable);
+        else Assert.True(LaunchFixture.Button("OnClaimClick").Interactable);
     }
 
     public static TheoryData<string, double, int, bool, int> DamagedSaves => new()
@@ -137,8 +137,8 @@ public sealed class TimedRewardTests : MenuFolder
     [Theory, MemberData(nameof(DamagedSaves))]
     public void A_damaged_save_or_a_moved_clock_leaves_the_reward_working(string text, double clock, int counter, bool claimable, int pays)
     {
-        var claimText = MenuFixture.Start.ToString("O", CultureInfo.InvariantCulture);
-        using var run = MenuFixture.Returning(Save(), clock, () =>
+        var claimText = LaunchFixture.Start.ToString("O", CultureInfo.InvariantCulture);
+        using var run = LaunchFixture.Returning(Save(), clock, () =>
         {
             PrefKeys.TimedRewardsTime.Set(text == "CLAIM" ? claimText : text);
             PrefKeys.rewardcounter.Set(counter);

@@ -10,11 +10,14 @@ public sealed class RaceFixture : IDisposable
 
     public RaceFixture(int seed = 1)
     {
+        // The menu scene honours the landing flags a previous test's race may have left raised.
+        Constants.next = Constants.upgrade = Constants.gamemode = Constants.menu = false;
         Host = new GameHost(new HostOptions { Seed = seed, KeepLogLines = true, LogToConsole = false });
         FurlongContent.Register(Host);
         Host.LoadScene(FurlongContent.MenuScene);
-        StableChoice.materialcounter = 0;
-        StableChoice.Horsematerialcounter = 0;
+        // The menu scene's first frame runs before any race is asked for, as a player meets it: its start-up
+        // honours the landing flags once, so a test's flags set afterwards reach the race untouched.
+        Host.Step(Frame);
     }
 
     public GameHost Host { get; }
@@ -26,6 +29,14 @@ public sealed class RaceFixture : IDisposable
         FurlongContent.StartRace(mode, level, horse);
         Step(2);
         return this;
+    }
+
+    /// <summary>Opens the stable screen as the menus do and runs its first frame.</summary>
+    public HorseSelection OpenStable()
+    {
+        Screens.Instantiate(MenuScreens.StableScreen);
+        Step();
+        return HorseSelection.Instance!;
     }
 
     public void Step(int frames = 1)
