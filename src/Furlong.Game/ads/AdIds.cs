@@ -20,5 +20,6 @@ public static class AdIds
         RewardedUnitId = RewardedUnitId,
         BannerUnitId = BannerUnitId,
         VideoNetworkId = VideoNetworkId,
+        Look = RaceAdLook.Look,
     };
 }

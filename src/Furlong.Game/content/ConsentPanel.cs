@@ -24,9 +24,9 @@ public static class ConsentPanel
         title.Color = UiStyle.Gold;
         var body = UiFactory.Label(panel, "PrivacyText", Notice, UiStyle.BodySize, new Vector2(800, 150), new Vector2(0, -10));
         body.Color = UiStyle.MutedText;
-        var accept = UiFactory.Button(panel, "accept", "Accept", new Vector2(280, 76), new Vector2(0, -30), new Vector2(0.5f, 1f),
+        var accept = UiFactory.Button(panel, "accept", "ACCEPT", new Vector2(280, 76), new Vector2(0, -30), new Vector2(0.5f, 1f),
             UiStyle.Success);
-        accept.Keys = [Key.Enter];
+        accept.IsDefault = true;
         accept.OnClick += start.accept;
         return canvas.GameObject;
     }

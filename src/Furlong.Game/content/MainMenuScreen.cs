@@ -36,22 +36,23 @@ public static class MainMenuScreen
 
         menu.coins = UiFactory.CoinLabel(u, "Coins", "$0", UiStyle.ButtonTextSize, new Vector2(-36, 40), new Vector2(1f, 0f));
 
-        var play = UiFactory.Button(u, "Play", "Play", new Vector2(330, 104), new Vector2(-56, -56), new Vector2(1f, 1f),
+        var play = UiFactory.Button(u, "Play", "PLAY", new Vector2(330, 104), new Vector2(-56, -56), new Vector2(1f, 1f),
             UiStyle.Success, 48f);
         play.OnClick += menu.Play;
+        play.IsDefault = true;
 
         var gift = UiFactory.IconButton(u, "dailyrewardpanel", Sprites.Gift, 84, new Vector2(-56, 120), new Vector2(1f, 0f), UiStyle.Gold);
         gift.OnClick += menu.dailyrewardpanel;
         var audio = UiFactory.IconButton(u, "EnableAudioPanel", Sprites.MusicOn, 84, new Vector2(-160, 120), new Vector2(1f, 0f));
         audio.OnClick += menu.EnableAudioPanel;
 
-        var more = UiFactory.Button(u, "Moregames", "More games", new Vector2(230, 64), new Vector2(56, -56), new Vector2(0f, 1f),
+        var more = UiFactory.Button(u, "Moregames", "MORE GAMES", new Vector2(230, 64), new Vector2(56, -56), new Vector2(0f, 1f),
             fontSize: UiStyle.BodySize);
         more.OnClick += menu.Moregames;
-        var rate = UiFactory.Button(u, "rateUS", "Rate us", new Vector2(190, 64), new Vector2(302, -56), new Vector2(0f, 1f),
+        var rate = UiFactory.Button(u, "rateUS", "RATE US", new Vector2(190, 64), new Vector2(302, -56), new Vector2(0f, 1f),
             fontSize: UiStyle.BodySize);
         rate.OnClick += menu.rateUS;
-        var exit = UiFactory.Button(u, "Exit", "Exit", new Vector2(150, 64), new Vector2(508, -56), new Vector2(0f, 1f),
+        var exit = UiFactory.Button(u, "Exit", "EXIT", new Vector2(150, 64), new Vector2(508, -56), new Vector2(0f, 1f),
             UiStyle.Danger, UiStyle.BodySize);
         exit.OnClick += menu.Exit;
 
@@ -88,10 +89,11 @@ public static class MainMenuScreen
         controller.txtTimer = UiFactory.Label(p, "txtTimer", "", UiStyle.BodySize, new Vector2(520, 40), new Vector2(0, 98));
         controller.txtTimer.Color = UiStyle.MutedText;
 
-        var claim = UiFactory.Button(p, "OnClaimClick", "Claim", new Vector2(260, 72), new Vector2(0, -30), new Vector2(0.5f, 1f),
+        var claim = UiFactory.Button(p, "OnClaimClick", "CLAIM", new Vector2(260, 72), new Vector2(0, -30), new Vector2(0.5f, 1f),
             UiStyle.Success);
         claim.Interactable = false;
         claim.OnClick += controller.OnClaimClick;
+        claim.IsDefault = true;
         controller.btnClaim = claim;
 
         var close = CloseButton(p, "DisableRewardPanel");
@@ -119,7 +121,7 @@ public static class MainMenuScreen
     static Button CloseButton(Transform panel, string name)
     {
         var b = UiFactory.IconButton(panel, name, Sprites.Close, 56, new Vector2(-14, 14), new Vector2(1f, 0f), UiStyle.Danger);
-        b.Keys = [Key.Escape];
+        b.IsBack = true;
         return b;
     }
 }

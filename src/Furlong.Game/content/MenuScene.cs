@@ -15,8 +15,8 @@ public static class MenuScene
     /// <summary>Where the three horses stand, left to right (x), and where the stable screen's camera looks at and
     /// views each from.</summary>
     public static readonly float[] HorseX = { -5f, 0f, 5f };
-    const float HorseZ = 1.6f, HorseHeading = 160f;
-    static readonly Vector3 ViewOffset = new(1.2f, 2.3f, -5.6f), LookOffset = new(0f, 1.1f, HorseZ);
+    const float HorseZ = 1.6f, HorseHeading = 235f;
+    static readonly Vector3 ViewOffset = new(0.9f, 2.0f, -4.4f), LookOffset = new(-0.3f, 1.05f, HorseZ);
     /// <summary>The jockey preview, and the camera's place and aim while it shows.</summary>
     static readonly Vector3 JockeyAt = new(11.5f, 0f, 0.5f), JockeyView = new(11.5f, 1.8f, -2.6f), JockeyLook = new(11.5f, 1.45f, 0.5f);
 
@@ -105,8 +105,8 @@ public static class MenuScene
     }
 
     /// <summary>The stable: a barn with three open stalls, the horses in front of them under "Ground", the camera
-    /// points ("HorsePoint0".."2", "HorseLookAt0".."2"), the jockey preview ("Jockey", "JockeyPoint",
-    /// "JockeyLookAtPoint").</summary>
+    /// points ("StableCameraPoint0".."2", "StableLookAtPoint0".."2"), the jockey preview (tagged "Player") and
+    /// its camera points ("JockeyPoint", "JockeyLookAtPoint").</summary>
     static void BuildStable(RacePalette p)
     {
         var wood = new Material("barn wood", Color.Hex("#A4412F")) { Pattern = SurfacePattern.WoodGrain, PatternColor = Color.Hex("#8C3526"), PatternScale = 0.8f };
@@ -151,12 +151,12 @@ public static class MenuScene
             horse.Transform.SetParent(ground.Transform, false);
             horse.Transform.LocalPosition = new Vector3(HorseX[h], 0f, HorseZ);
             horse.Transform.LocalEulerAngles = new Vector3(0f, HorseHeading, 0f);
-            Point("HorsePoint" + h, new Vector3(HorseX[h], 0f, 0f) + ViewOffset);
-            Point("HorseLookAt" + h, new Vector3(HorseX[h], 0f, 0f) + LookOffset);
+            Point("StableCameraPoint" + h, new Vector3(HorseX[h], 0f, 0f) + ViewOffset);
+            Point("StableLookAtPoint" + h, new Vector3(HorseX[h], 0f, 0f) + LookOffset);
         }
 
         var jockey = JockeyRig.BuildPreview("Jockey", HorseSkins.PlayerSilks(0));
-        jockey.Tag = "jockey";
+        jockey.Tag = "Player";
         jockey.Transform.Position = JockeyAt;
         jockey.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         Point("JockeyPoint", JockeyView);
