@@ -28,7 +28,7 @@ public static class MenuScene
     const float MenuHorseSpeed = 11f;
     /// <summary>Where the riding camera aims to be, in the menu horse's space: ahead of the horse by the distance
     /// its glide lags behind at the horse's speed, so it settles beside and a little behind it.</summary>
-    static readonly Vector3 RideTarget = new(6.5f, 2.8f, 14f), RideLook = new(0f, 1.3f, 1.5f), RideStart = new(6.5f, 2.8f, -8f);
+    static readonly Vector3 RideTarget = new(4.6f, 2.3f, 16.5f), RideLook = new(0f, 1.3f, 1.5f), RideStart = new(4.6f, 2.3f, -5.5f);
 
     public static void Build()
     {
