@@ -36,7 +36,9 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData(PreviewScenes.RigScene, "RigPreview")]
     [InlineData(PreviewScenes.WidgetScene, "WidgetSheet")]
+    [InlineData(PreviewScenes.StableScene, "HorseSelection")]
     [InlineData(FurlongContent.MenuScene, "MainMenu")]
+    [InlineData(FurlongContent.SplashScene, "Splash")]
     public void Scene_loads_a_registered_scene_by_its_index(int index, string shown)
     {
         var (code, output) = Run($"wait 0.2\nscene {index}\nwaitfor {shown} timeout 0.1\ndump\n", 1, Path.Combine(dir, "s"));

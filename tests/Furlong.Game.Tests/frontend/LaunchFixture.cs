@@ -20,7 +20,7 @@ public sealed class LaunchFixture : IDisposable
     {
         Folder = folder;
         clockBase = Start.AddSeconds(clockOffsetSeconds);
-        Constants.next = Constants.upgrade = Constants.gamemode = Constants.menu = false;
+        GameStatics.Reset(); // a launch is a fresh start of the app
         Host = new GameHost(new HostOptions
         {
             Seed = 1, KeepLogLines = true, LogToConsole = false, DataFolder = folder, PlatformServices = Platform,
