@@ -76,6 +76,8 @@ public static class RaceScene
 
         BindControls(hud, menus);
         RaceMenuWiring.Bind(hud, menus, RaceSounds.Build());
+        // The race's own ad service, for the level-end ad routines.
+        new GameObject("AdScript").AddComponent<AdScript>().settings = AdIds.Menu();
         BindRouteMap(gm.MYhorse, hud);
         gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
         gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));

@@ -99,4 +99,19 @@ public sealed class AdPlacementTests : MenuFolder
         run.Seconds(LoadingTimeout.LeftoverSeconds + 0.1f);
         Assert.False(LaunchFixture.Shown("Loading"));
     }
+
+    [Fact]
+    public void A_level_end_ad_routine_waits_two_real_seconds_behind_the_overlay_even_while_paused()
+    {
+        using var race = new RaceRun().Start(GameModes.Career, 1);
+        race.Run(AdSettings.DefaultLoadDelaySeconds + 0.2f);
+        Time.TimeScale = 0f;
+        race.Race.StartRoutine(race.Race.levelclearads());
+        race.Step();
+        Assert.NotNull(GameObject.FindWithTag(MenuScreens.LoadingTag));
+        race.Run(GameManager.LevelEndAdWaitSeconds + 0.1f);
+        Assert.Null(GameObject.FindWithTag(MenuScreens.LoadingTag));
+        Assert.IsType<InterstitialAd>(AdNetwork.Current!.Showing);
+        Assert.Equal(0, PrefKeys.score.Get());
+    }
 }
