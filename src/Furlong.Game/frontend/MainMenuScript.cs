@@ -21,6 +21,8 @@ public sealed class MainMenuScript : Behaviour
     public Text? coins;
 
     int shownCoins = int.MinValue;
+    /// <summary>Play has sent the player on: a second click of the same visit opens nothing more.</summary>
+    bool leaving;
     readonly char[] coinChars = new char[12];
 
     protected override void Awake() => Instance = this;
@@ -57,7 +59,9 @@ public sealed class MainMenuScript : Behaviour
     public void Play()
     {
         MenuScreens.Click();
+        if (leaving) return;
         if (!Screens.Exists(MenuScreens.StableScreen)) { MenuScreens.Open(MenuScreens.StableScreen); return; }
+        leaving = true;
         MenuScreens.Close("MainMenu");
         MenuScreens.Open(MenuScreens.StableScreen);
     }

@@ -35,9 +35,12 @@ public sealed class LaunchAndNavigationTests : MenuFolder
     public void Play_leaves_the_main_menu_for_the_stable()
     {
         using var run = LaunchFixture.Returning(Save());
-        run.Tap("Play");
+        var play = LaunchFixture.Button("Play");
+        play.Click();
+        play.Click(); // a double click opens one stable
+        run.Step();
         Assert.False(LaunchFixture.Shown("MainMenu"));
-        Assert.True(LaunchFixture.Shown("HorseSelection"));
+        Assert.Single(GameObject.FindGameObjectsWithTag("HorseSelection"));
     }
 
     [Fact]
