@@ -120,17 +120,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camT = camera.Transform;
         var camPos = camT.Position;
         var camRot = camT.Rotation;
+        effects.Find(camera.GameObject, host.TimeState.RealTime, commit);
+        float fieldOfView = Math.Clamp(camera.FieldOfView + effects.Widening, 1f, 170f);
         var view = RaylibSpace.View(camPos, camRot);
         float near = MathF.Max(0.01f, camera.Near), far = MathF.Max(near + 0.1f, camera.Far);
-        var projection = RaylibSpace.Perspective(Math.Clamp(camera.FieldOfView, 1f, 170f), width / (float)height, near, far);
+        var projection = RaylibSpace.Perspective(fieldOfView, width / (float)height, near, far);
         var viewProjection = view * projection;
         var eye = RaylibSpace.Point(camPos);
 
-        effects.Find(camera.GameObject);
-        bool blurring = effects.BeginScene(width, height, commit);
         ClearBackground(Rl(camera.SkyHorizon));
 
-        DrawSky(camera, camT.Forward, width, height);
+        DrawSky(camera, camT.Forward, fieldOfView, width, height);
 
         float fogDensity = MathF.Max(0f, camera.FogDensity);
         float fogReach = fogDensity > 0f ? MathF.Sqrt(-MathF.Log(1f - FogCullOpacity)) / fogDensity : float.PositiveInfinity;
@@ -148,16 +148,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (ShowColliders) colliders.Draw(host.Physics, frustum, eye, reach);
         EndMode3D();
 
-        if (blurring) effects.EndScene(width, height, commit);
         effects.DrawSpeedLines(width, height, (float)host.TimeState.RealTime);
     }
 
-    void DrawSky(EngineCamera camera, Vector3 forward, int width, int height)
+    void DrawSky(EngineCamera camera, Vector3 forward, float fieldOfView, int width, int height)
     {
         var top = camera.SkyTop;
         var horizon = camera.SkyHorizon;
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
-        float halfFov = camera.FieldOfView * 0.5f;
+        float halfFov = fieldOfView * 0.5f;
         if (90f - MathF.Abs(pitch) < HorizonMinDegrees) { DrawRectangle(0, 0, width, height, Rl(pitch > 0 ? top : horizon)); return; }
         // The horizon's row: where a level ray under the camera's heading meets the screen.
         float tanHalf = MathF.Tan(halfFov * MathF.PI / 180f);
