@@ -55,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<SurfaceStyle> styles = new();
     readonly List<MeshRenderer> renderers = new(1024);
     readonly List<IParticleSource> particleSources = new(32);
+    readonly List<GroundShadow> groundShadows = new(16);
+    readonly List<ContactShadows> contactShadows = new(32);
+    readonly ShadowBatch shadows = new();
     readonly CameraEffectPass effects = new();
     readonly ParticleBatch particles = new();
     readonly PhysicsDebugView colliders = new();
@@ -91,6 +94,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? light = null;
         renderers.Clear();
         particleSources.Clear();
+        groundShadows.Clear();
+        contactShadows.Clear();
         var all = host.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -105,6 +110,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer r: renderers.Add(r); break;
                     case Light l: light ??= l; break;
+                    case GroundShadow gs: groundShadows.Add(gs); break;
+                    case ContactShadows cs: contactShadows.Add(cs); break;
                     case EngineCamera cam when camera == null && o.CompareTag(MainCameraTag): camera = cam; break;
                 }
                 if (c is IParticleSource ps) particleSources.Add(ps);
@@ -142,6 +149,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection);
         shaders.BeginFrame(host.TimeState.FrameCount, lighting);
         DrawOpaque();
+        shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
+        if (shadows.LastCount > 0)
+        {
+            DrawCalls++;
+            VerticesDrawn += shadows.LastCount * 4;
+            TrianglesDrawn += shadows.LastCount * 2;
+        }
         DrawSeeThrough();
         Rlgl.DisableBackfaceCulling();
         particles.Draw(particleSources, view, eye, lighting.FogColor, fogDensity);
@@ -358,6 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         effects.Dispose();
         particles.Dispose();
+        shadows.Dispose();
         shaders.Dispose();
     }
 
