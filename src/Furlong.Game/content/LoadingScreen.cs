@@ -4,7 +4,9 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>The loading overlay ("Menu/Loading", root tagged "Loading"): a darkened screen with a horseshoe and a
-/// word, over every menu and under the ads.</summary>
+/// word, over every menu and under the ads. It only shows: the keys, the pad and the pointer still reach the screen
+/// under it, so a wait (the race's pause wait among them) never locks the player out; the screens' own guards stop
+/// a second press from doing anything twice.</summary>
 public static class LoadingScreen
 {
     public const string Tag = "Loading";
@@ -12,7 +14,8 @@ public static class LoadingScreen
 
     public static GameObject Build()
     {
-        var canvas = UiFactory.Canvas(Tag, SortOrder, modal: true);
+        var canvas = UiFactory.Canvas(Tag, SortOrder);
+        canvas.Navigable = false;
         var root = canvas.GameObject;
         root.Tag = Tag;
         root.AddComponent<LoadingTimeout>();
@@ -21,7 +24,6 @@ public static class LoadingScreen
         shade.Stretch();
         shade.Color = Color.Hex("#1C2A44").WithAlpha(0.92f);
         shade.GradientBottom = Color.Hex("#0E1628");
-        shade.BlocksPointer = true;
         UiFactory.Icon(t, "LoadingHorseshoe", Sprites.Horseshoe, 140, new Vector2(0, -60), tint: UiStyle.Gold);
         UiFactory.Label(t, "LoadingText", "Loading...", UiStyle.TitleSize, new Vector2(600, 70), new Vector2(0, 60));
         return root;

@@ -95,7 +95,6 @@ public sealed class AdPlacementTests : MenuFolder
         MenuScreens.Open(MenuScreens.LoadingScreen);
         run.Step();
         Assert.True(LaunchFixture.Shown("Loading"));
-        Assert.False(run.Host.Ui.TakesInput(LaunchFixture.Button("Play")), "the overlay lets the menu under it be pressed");
         run.Seconds(LoadingTimeout.LeftoverSeconds + 0.1f);
         Assert.False(LaunchFixture.Shown("Loading"));
     }
