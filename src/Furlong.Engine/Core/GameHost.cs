@@ -183,7 +183,7 @@ public sealed class GameHost : IDisposable
             prof?.Add(s.ProfileEnd, s0, a0, true);
         }
         long p6 = FrameProfiler.Now, w0 = prof != null ? FrameProfiler.BytesNow : 0;
-        Prefs.Flush();
+        Prefs.Flush(t.RealTime);
         prof?.Add("prefs", p6, w0, true);
         prof?.Add("frame", p0, b0, true);
         prof?.EndFrame();
