@@ -34,7 +34,7 @@ public sealed class SmoothFollow : Behaviour
         rand = (int)MathF.Floor(Rand.Range(1f, 3f));
         once = true;
         myrotation = 0f;
-        mode = Prefs.GetInt("Mode");
+        mode = RaceChoice.Mode;
         if (mode == StuntMode) Log.Info("WORKINGRUNN");
     }
 

@@ -71,7 +71,7 @@ public sealed class inputcontrols : Behaviour
     /// <summary>The swipe gesture: a jump request for half a second, at most one a second.</summary>
     public void Drag()
     {
-        bool freeRide = Prefs.GetInt("Mode") == FreeRideMode;
+        bool freeRide = RaceChoice.Mode == FreeRideMode;
         if (Constants.draging && (!freeRide || Constants.tutorial))
         {
             Constants.drag = true;

@@ -36,7 +36,7 @@ public sealed class timer : Behaviour
     protected override void Start()
     {
         label = GetComponent<Text>();
-        mode = Prefs.GetInt("Mode");
+        mode = RaceChoice.Mode;
         starttime = Time.Now;
         if (mode == StuntMode) timeleft = StuntAllowance(Constants.currentlevel);
         forstarttime = true;

@@ -61,7 +61,7 @@ public sealed partial class mycontroller : Behaviour
 
     protected override void Start()
     {
-        mode = Prefs.GetInt("Mode");
+        mode = RaceChoice.Mode;
         waterdetection = false;
         controller = GetComponent<CharacterController>();
         if (controller != null) controller.Center = ControllerCenter;
