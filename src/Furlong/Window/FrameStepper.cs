@@ -53,6 +53,7 @@ public sealed class FrameStepper
     }
 
     double? lastDraw;
+    int loadsSeen;
 
     /// <summary>
     /// Runs the next game frame of the host: first draws on the display until real time owes a frame, then passes
@@ -60,7 +61,10 @@ public sealed class FrameStepper
     /// </summary>
     public void RunFrame(GameHost host, IDisplay display, FrameStats? stats = null)
     {
-        while (!FrameDue)
+        // A scene built at the end of the last frame is not drawn before its set-up frame has run: its objects are
+        // not yet as the set-up leaves them (the end menus are still up, the HUD not laid out).
+        bool setUpPending = host.SceneLoads != loadsSeen;
+        while (!FrameDue && !setUpPending)
         {
             display.Draw();
             double now = display.Now;
@@ -69,6 +73,7 @@ public sealed class FrameStepper
         }
         stats?.BeginFrame();
         display.ApplyInput(host.Input);
+        loadsSeen = host.SceneLoads;
         host.Step(FrameSeconds);
         stats?.EndFrame(FrameSeconds);
         Stepped();

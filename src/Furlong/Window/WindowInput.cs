@@ -6,13 +6,16 @@ namespace Furlong.Window;
 
 /// <summary>
 /// Turns the devices' levels into the game's input each frame. Only changes are passed on: a key the script
-/// runner holds stays held until the real key goes down and up again. Losing focus lets everything go, and so
-/// does unplugging the gamepad for the pad's keys and stick.
+/// runner holds stays held until the real key goes down and up again, and a real steering key or the stick takes
+/// the axis back from a script's <c>axis</c> value. Losing focus lets everything go, and so does unplugging the
+/// gamepad for the pad's keys and stick.
 /// </summary>
 internal sealed class WindowInput
 {
     // A trigger counts as pulled past this much of its travel (-1 rest .. 1 full).
     const float TriggerPressed = 0.0f;
+    // The stick takes the axis back from a script's value once pushed this far.
+    const float StickTakesOver = 0.5f;
 
     static readonly (Key Key, KeyboardKey[] Physical)[] Keyboard =
     {
@@ -82,6 +85,9 @@ internal sealed class WindowInput
             bool down = false;
             foreach (var p in physical) down |= device.KeyDown(p);
             if (!down && !keyWas[(int)key] && pressedSincePoll[(int)key]) Queue(key, true); // a tap between two polls
+            // A real steering key takes the axis back from a script's `axis` value.
+            if ((down || pressedSincePoll[(int)key]) && !keyWas[(int)key] && key is Key.Left or Key.Right or Key.A or Key.D)
+                input.AxisOverride = null;
             Queue(key, down);
         }
 
@@ -97,6 +103,7 @@ internal sealed class WindowInput
         if (pad)
         {
             input.PadAxis = Math.Clamp(device.PadStickX, -1f, 1f);
+            if (MathF.Abs(input.PadAxis) > StickTakesOver) input.AxisOverride = null;
             foreach (var (key, b) in PadButtons) Queue(key, device.PadButton(b));
             Queue(Key.PadLeftTrigger, device.PadButton(GamepadButton.LeftTrigger2) || device.PadTrigger(false) > TriggerPressed);
             Queue(Key.PadRightTrigger, device.PadButton(GamepadButton.RightTrigger2) || device.PadTrigger(true) > TriggerPressed);
