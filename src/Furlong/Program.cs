@@ -73,6 +73,7 @@ public static class Program
             Console.Error.WriteLine($"furlong: cannot start: {OneLine(e)}");
             return 1;
         }
+        if (host.Logger.FileProblem != null) Console.Error.WriteLine($"furlong: {OneLine(host.Logger.FileProblem)}");
         host.Prefs.SaveFailing += reason =>
             Console.Error.WriteLine($"furlong: progress is not being saved: {OneLine(reason)} (retrying; see {Path.Combine(data, "furlong.log")})");
 
