@@ -13,7 +13,6 @@ public sealed class SmoothFollow : Behaviour
     const float FlightFirstLegRate = 0.1f;   // lerp factor per second towards point1
     const float FlightSecondLegRate = 0.5f;  // lerp factor per second towards point2
     const float FlightEndDelaySeconds = 2f;
-    const int StuntMode = 4;
 
     public GameObject? point1;
     public GameObject? point2;
@@ -35,13 +34,13 @@ public sealed class SmoothFollow : Behaviour
         once = true;
         myrotation = 0f;
         mode = RaceChoice.Mode;
-        if (mode == StuntMode) Log.Info("WORKINGRUNN");
+        if (mode == GameModes.Stunt) Log.Info("WORKINGRUNN");
     }
 
     protected override void LateUpdate()
     {
         if (Constants.posequal && !Constants.cammove) RaceView();
-        if (Constants.cammove && mode != StuntMode) OpeningFlight();
+        if (Constants.cammove && mode != GameModes.Stunt) OpeningFlight();
     }
 
     void RaceView()

@@ -16,6 +16,9 @@ internal sealed class WindowInput
     const float TriggerPressed = 0.0f;
     // The stick takes the axis back from a script's value once pushed this far.
     const float StickTakesOver = 0.5f;
+    // The stick counts as a d-pad press past this much of its travel, and as let go under the lower share, so a
+    // stick resting near the line does not chatter.
+    const float StickPressed = 0.6f, StickReleased = 0.4f;
 
     static readonly (Key Key, KeyboardKey[] Physical)[] Keyboard =
     {
@@ -34,7 +37,17 @@ internal sealed class WindowInput
         (Key.PadStart, GamepadButton.MiddleRight),
     };
 
-    static readonly Key[] PadKeys = { Key.PadA, Key.PadB, Key.PadStart, Key.PadLeftTrigger, Key.PadRightTrigger };
+    static readonly (Key Key, GamepadButton Button, bool Vertical, float Sign)[] PadDirections =
+    {
+        (Key.PadUp, GamepadButton.LeftFaceUp, true, -1f), (Key.PadDown, GamepadButton.LeftFaceDown, true, 1f),
+        (Key.PadLeft, GamepadButton.LeftFaceLeft, false, -1f), (Key.PadRight, GamepadButton.LeftFaceRight, false, 1f),
+    };
+
+    static readonly Key[] PadKeys =
+    {
+        Key.PadA, Key.PadB, Key.PadStart, Key.PadLeftTrigger, Key.PadRightTrigger,
+        Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight,
+    };
 
     enum EventKind : byte { Key, Pointer, LetGo }
 
@@ -107,6 +120,13 @@ internal sealed class WindowInput
             foreach (var (key, b) in PadButtons) Queue(key, device.PadButton(b));
             Queue(Key.PadLeftTrigger, device.PadButton(GamepadButton.LeftTrigger2) || device.PadTrigger(false) > TriggerPressed);
             Queue(Key.PadRightTrigger, device.PadButton(GamepadButton.RightTrigger2) || device.PadTrigger(true) > TriggerPressed);
+            foreach (var (key, b, vertical, sign) in PadDirections)
+            {
+                float stick = (vertical ? device.PadStickY : device.PadStickX) * sign;
+                bool held = keyWas[(int)key];
+                bool byStick = stick > (held ? StickReleased : StickPressed);
+                Queue(key, device.PadButton(b) || byStick);
+            }
         }
         else if (padWas)
         {

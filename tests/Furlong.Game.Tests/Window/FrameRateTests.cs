@@ -56,11 +56,14 @@ public sealed class FrameRateTests(ITestOutputHelper output) : IDisposable
         public void Screenshot(string path) => throw new ScriptException("no picture here");
     }
 
-    // Career level 2 on horse 0: the flight skipped, 4 s of push, then 2 s without.
+    // Career level 2 on horse 0: the mission panel closed, the flight skipped, the countdown run, then 4 s of push
+    // and 2 s without.
     const string Script = """
         race 2 2 0
         key Enter tap
-        wait 6
+        wait 0.5
+        key Enter tap
+        wait 5
         dump
         key W down
         wait 4
@@ -71,6 +74,11 @@ public sealed class FrameRateTests(ITestOutputHelper output) : IDisposable
 
     List<string> Dumps(Func<GameHost, IFrameDriver> driver, string name)
     {
+        // The record lives as long as the app; each run is a fresh app.
+        Constants.drag = false;
+        Constants.camera = false;
+        Constants.jumpspeed = 0f;
+        Constants.currentspeed = 0f;
         using var host = new GameHost(new HostOptions
         {
             DataFolder = Path.Combine(dir, name), Seed = 5, LogToConsole = false, Renders = false,
