@@ -66,7 +66,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         renderer = new SceneRenderer();
         painter = new RaylibPainter(fonts);
         input = new WindowInput(new RaylibInputDevice());
-        bench = BenchScene.FromEnvironment();
+        bench = BenchScene.FromEnvironment(host);
         InitAudio();
         host.Prefs.SaveFailing += reason =>
         {
@@ -148,7 +148,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         input.ApplyNext(state);
         if (state.GetKeyDown(Key.F11)) ToggleBorderlessWindowed();
         if (state.GetKeyDown(Key.F3)) ShowColliders = !ShowColliders;
-        bench?.Apply(Host);
+        bench?.Apply(Host, renderer);
         allocations?.Enter(AllocationSplit.Step);
     }
 
@@ -236,6 +236,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         if (disposed) return;
         disposed = true;
         allocations?.Report(Host.Logger);
+        bench?.Comparison?.Finish(Console.Out);
         painter.Dispose();
         renderer.Dispose();
         // The audio system owns the backend; letting go of it closes the sound device before the window.
