@@ -38,6 +38,8 @@ public sealed class PrefsStore
     /// <summary>True when prefs.json on the disk is a file this store wrote or read whole: only then may it become
     /// the backup.</summary>
     bool fileIsGood;
+    /// <summary>Set when prefs.json holds something that could not be kept aside: it is then never replaced.</summary>
+    string? mustNotReplace;
     double nextAttempt;
     double retryWait = FirstRetrySeconds;
 
@@ -158,6 +160,7 @@ public sealed class PrefsStore
         var kind = SaveFileSystem.KindOf(path);
         if (kind is SaveFileSystem.EntryKind.Folder or SaveFileSystem.EntryKind.Other)
             throw new IOException($"{path} is not a regular file");
+        if (mustNotReplace != null) throw new IOException(mustNotReplace);
         var tmp = path + ".tmp";
         SaveFileSystem.WriteDurably(tmp, Encoding.UTF8.GetBytes(Serialize()));
         // The file on the disk becomes the backup under a second name before it is replaced: prefs.json.bak is
@@ -168,8 +171,15 @@ public sealed class PrefsStore
             if (File.Exists(next)) File.Delete(next); // left by a crash: a name of an older good copy, not the backup
             SaveFileSystem.LinkOrCopy(path, next);
             File.Move(next, BackupPath, overwrite: true);
+            // Two names of one file (the first backup is the first save itself): the rename leaves both in place.
+            if (File.Exists(next)) File.Delete(next);
         }
-        File.Move(tmp, path, overwrite: true);
+        try { File.Move(tmp, path, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
         SaveFileSystem.FlushFolder(folder!);
         fileIsGood = true;
         if (!File.Exists(BackupPath))
@@ -259,7 +269,10 @@ public sealed class PrefsStore
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             if (fs.Length > MaxFileBytes)
             {
-                log?.Write(LogLevel.Error, $"the save file {path} is {fs.Length} bytes long, not a save file of this game; left alone");
+                fs.Dispose();
+                var moved = KeepAside(path, null, keepAsideByMoving);
+                log?.Write(LogLevel.Error, $"the save file {path} is too long to be a save file of this game; {moved.Where}");
+                if (!moved.Kept && keepAsideByMoving) mustNotReplace = $"{path} could not be kept aside, so it is not replaced";
                 return ReadOutcome.Unusable;
             }
             bytes = new byte[fs.Length];
@@ -275,7 +288,8 @@ public sealed class PrefsStore
         if (result.Unusable != null)
         {
             var kept = KeepAside(path, bytes, keepAsideByMoving);
-            log?.Write(LogLevel.Error, $"the save file {path} cannot be read ({result.Unusable}); {kept}");
+            log?.Write(LogLevel.Error, $"the save file {path} cannot be read ({result.Unusable}); {kept.Where}");
+            if (!kept.Kept && keepAsideByMoving) mustNotReplace = $"{path} could not be kept aside, so it is not replaced";
             return ReadOutcome.Unusable;
         }
         values.Clear();
@@ -283,45 +297,55 @@ public sealed class PrefsStore
         if (result.Dropped.Count == 0) return ReadOutcome.Whole;
 
         var aside = KeepAside(path, bytes, move: false);
-        log?.Write(LogLevel.Error, $"the save file {path} is partly unusable: {result.Entries.Count} entries kept, {result.Dropped.Count} dropped; {aside}");
+        log?.Write(LogLevel.Error, $"the save file {path} is partly unusable: {result.Entries.Count} entries kept, {result.Dropped.Count} dropped; {aside.Where}");
+        if (!aside.Kept && keepAsideByMoving) mustNotReplace = $"{path} could not be kept aside, so it is not replaced";
         foreach (var d in result.Dropped) log?.Write(LogLevel.Error, $"dropped from {Path.GetFileName(path)}: {d}");
         return ReadOutcome.Partly;
     }
 
-    /// <summary>Keeps the bytes of a file the game cannot wholly use beside it, once per distinct content; says
-    /// where.</summary>
-    string KeepAside(string path, byte[] bytes, bool move)
+    /// <summary>Keeps a file the game cannot wholly use beside it, once per distinct content: moved when
+    /// <paramref name="move"/> allows, else its <paramref name="bytes"/> copied (a file too long to read is only
+    /// moved). Says where, and whether it is kept.</summary>
+    (string Where, bool Kept) KeepAside(string path, byte[]? bytes, bool move)
     {
         var name = FileName + CorruptInfix;
         try
         {
-            foreach (var other in Directory.EnumerateFiles(folder!, name + "*"))
-            {
-                if (SaveFileSystem.KindOf(other) != SaveFileSystem.EntryKind.Regular) continue;
-                var info = new FileInfo(other);
-                if (info.Length == bytes.Length && File.ReadAllBytes(other).AsSpan().SequenceEqual(bytes))
-                    return $"already kept as {other}";
-            }
+            if (bytes != null)
+                foreach (var other in Directory.EnumerateFiles(folder!, name + "*"))
+                {
+                    if (SaveFileSystem.KindOf(other) != SaveFileSystem.EntryKind.Regular) continue;
+                    var info = new FileInfo(other);
+                    if (info.Length == bytes.Length && File.ReadAllBytes(other).AsSpan().SequenceEqual(bytes))
+                        return ($"already kept as {other}", true);
+                }
             var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
             var aside = Path.Combine(folder!, name + stamp);
             for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(folder!, $"{name}{stamp}-{n}");
-            if (move)
+            if (move || bytes == null)
             {
                 try
                 {
                     File.Move(path, aside);
                     SaveFileSystem.FlushFolder(folder!);
-                    return $"moved to {aside}";
+                    return ($"moved to {aside}", true);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    if (bytes == null) return ($"it could not be moved aside ({e.Message})", false);
+                    // A move across a link and an unlink may fail half-way, leaving the new name behind.
+                    if (File.Exists(aside) && File.ReadAllBytes(aside).AsSpan().SequenceEqual(bytes))
+                        return ($"it could not be moved; a copy is kept as {aside}", true);
+                    for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(folder!, $"{name}{stamp}-c{n}");
+                }
             }
             SaveFileSystem.WriteDurably(aside, bytes, FileMode.CreateNew);
             SaveFileSystem.FlushFolder(folder!);
-            return $"a copy is kept as {aside}";
+            return ($"a copy is kept as {aside}", true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"no copy could be kept beside it ({e.Message})";
+            return ($"no copy could be kept beside it ({e.Message})", false);
         }
     }
 }

@@ -93,16 +93,19 @@ public sealed class HostileSaveFileTests : IDisposable
         Assert.Equal(keptAside ? 1 : 0, Asides.Length);
     }
 
-    [Fact]
-    public void A_file_that_is_not_json_is_moved_aside_and_the_backup_is_used()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_is_not_json_or_far_too_long_is_moved_aside_and_the_backup_is_used(bool huge)
     {
         Assert.Equal(0, Run("set pref score int 100\nframes 1\nset pref score int 250\nframes 1\n").code);
-        File.WriteAllText(SaveFile, "{ not json");
+        var content = huge ? "{\"ints\":{\"score\":250}}" + new string(' ', 5 << 20) : "{ not json";
+        File.WriteAllText(SaveFile, content);
 
         var (code, prefs, _) = Run("dump\n");
         Assert.Equal(0, code);
         Assert.Equal(100, prefs.GetProperty("score").GetInt32());
-        Assert.Equal("{ not json", File.ReadAllText(Assert.Single(Asides)));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Asides)));
         Assert.Equal(100, Run("dump\n").prefs.GetProperty("score").GetInt32()); // a good file is back in place
         Assert.Single(Asides);
     }
