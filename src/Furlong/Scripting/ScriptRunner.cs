@@ -54,8 +54,22 @@ public sealed class ScriptRunner
         return true;
     }
 
+    /// <summary>True when the last frame ended by building a scene whose set-up frame has not run yet: its objects are
+    /// not as the game shows them (the end menus are still up).</summary>
+    bool setUpPending;
+
     /// <summary>Runs one frame; false when the game has stopped.</summary>
-    bool Frame() => frameBudget(Host.TimeState.FrameCount) && driver.Frame();
+    bool Frame()
+    {
+        if (!frameBudget(Host.TimeState.FrameCount)) return false;
+        int loads = Host.SceneLoads;
+        bool running = driver.Frame();
+        setUpPending = Host.SceneLoads != loads;
+        return running;
+    }
+
+    /// <summary>Lets a scene built at the end of the last frame run its set-up before a line looks for its objects.</summary>
+    bool SetUp() => !setUpPending || Frame();
 
     bool Execute(string line)
     {
@@ -85,16 +99,18 @@ public sealed class ScriptRunner
                 float timeout = a.Length == 4 ? Float(a[3]) : DefaultWaitForTimeout;
                 if (timeout < 0f) throw new ScriptException("a waitfor timeout is a number of seconds, 0 or more");
                 double until = Host.TimeState.RealTime + timeout;
+                if (!SetUp()) return false;
                 while (!ActiveNamed(a[1]))
                 {
                     if (Host.TimeState.RealTime >= until) throw new ScriptException($"'{a[1]}' did not appear within {timeout} s", 3);
-                    if (!Frame()) return false;
+                    if (!Frame() || !SetUp()) return false;
                 }
                 return true;
             }
             case "tap":
             {
                 Need(a, 2);
+                if (!SetUp()) return false;
                 var b = FindButton(a[1]);
                 if (!b.Interactable) throw new ScriptException($"button '{a[1]}' is not interactable");
                 b.Click();
@@ -102,15 +118,18 @@ public sealed class ScriptRunner
             }
             case "hold":
                 Need(a, 2);
+                if (!SetUp()) return false;
                 FindButton(a[1]).Press();
                 return true;
             case "release":
                 Need(a, 2);
+                if (!SetUp()) return false;
                 FindButton(a[1]).Release(true);
                 return true;
             case "swipe":
             {
                 Need(a, 1);
+                if (!SetUp()) return false;
                 var target = Host.Ui.Visible.OfType<ISwipeTarget>().LastOrDefault()
                     ?? throw new ScriptException("no swipe area is shown");
                 target.Swipe();

@@ -64,6 +64,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("wait 0.1\nwait -1\n", 2, "line 2 'wait -1'")]
     [InlineData("waitfor Skip timeout -2\n", 2, "line 1")]
     [InlineData("axis on\n", 2, "or off")]
+    [InlineData("wait 0.2\ntap FreeRide\nframes 1\nwaitfor Restart timeout 0.5\n", 3, "'Restart' did not appear")]
     public void A_line_that_cannot_be_carried_out_stops_the_run(string script, int exit, string message)
     {
         var err = new StringWriter();
