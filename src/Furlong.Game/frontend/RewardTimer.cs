@@ -114,7 +114,9 @@ public sealed class RewardTimer : Behaviour
     {
         if (!canClaim)
         {
-            timer -= TimeSpan.FromSeconds(Time.DeltaTime);
+            // Real time, as the wall clock runs: a paused or slowed race does not hold the cooldown back (closing the
+            // game does not either), and the moment of the last claim stays put instead of drifting.
+            timer -= TimeSpan.FromSeconds(Time.UnscaledDeltaTime);
             if (timer > TimeSpan.Zero) SaveMoment(Now() + timer - TimeSpan.FromSeconds(maxTime));
             else
             {

@@ -98,8 +98,11 @@ public sealed class TimedRewardTests : MenuFolder
         var file = Path.Combine(run.Folder, PrefsStore.FileName);
         run.Step();
         var written = File.GetLastWriteTimeUtc(file);
-        run.Seconds(10f);
+        run.Seconds(5f);
+        Time.TimeScale = 0f; // a paused race
+        run.Seconds(5f);
         Assert.Equal(stored, PrefKeys.TimedRewardsTime.Get());
+        Assert.InRange(RewardTimer.instance.timer.TotalSeconds, Cooldown - 10.2, Cooldown - 9.8);
         Assert.Equal(written, File.GetLastWriteTimeUtc(file));
     }
 
