@@ -50,8 +50,8 @@ public sealed class RaceRun : IDisposable
     }
 
     /// <summary>Starts a race as the level lists do, with the horse's first upgrade levels saved, and runs its
-    /// set-up; a career mission panel is closed with its button.</summary>
-    public RaceRun Start(int mode, int level, int horse = 0)
+    /// set-up; a career mission panel is closed with its button unless <paramref name="closeMission"/> is false.</summary>
+    public RaceRun Start(int mode, int level, int horse = 0, bool closeMission = true)
     {
         float[] levels = { 0.3f, 0.5f, 0.7f };
         Prefs.SetFloat("staminahorse" + (horse + 1), levels[horse]);
@@ -61,7 +61,7 @@ public sealed class RaceRun : IDisposable
         FurlongContent.StartRace(mode, level, horse);
         Step();
         Step();
-        if (GameObject.Find("TaskNext") != null) Tap("TaskNext");
+        if (closeMission && GameObject.Find("TaskNext") != null) Tap("TaskNext");
         return this;
     }
 
