@@ -122,9 +122,9 @@ public static class RideScene
         for (int i = 0; i < 3; i++) Make("Horse" + i, null, parent.Transform);
         var horse = Make("PlayerHorse", "myhorse");
         var cc = horse.AddComponent<CharacterController>();
-        cc.Radius = 0.5f;
-        cc.Height = 1.91f;
-        var jumpBox = Box(horse, new Vector3(0.49f, 1.14f, 1.87f), new Vector3(0f, 0.57f, 0f));
+        cc.Radius = HorseShapes.ControllerRadius;
+        cc.Height = HorseShapes.ControllerHeight;
+        var jumpBox = Box(horse, HorseShapes.JumpBoxSize, HorseShapes.JumpBoxCentre);
         horse.AddComponent<Animator>();
         horse.AddComponent<jump>();
         var body = Box(Make("Body", null, horse.Transform), new Vector3(0.8f, 1f, 2f), new Vector3(0f, 1.2f, 0f));
