@@ -13,9 +13,6 @@ public class RideBoundsTests
 
     static float Feet(RaceRun r) => r.HorseAt.Y + HorseShapes.ModelLift;
 
-    static GameObject BarOf(CourseObstacle o) =>
-        GameObject.FindGameObjectsWithTag("hurdle").First(h => h.Name == "Bar" && MathF.Abs(h.Transform.Position.Z - o.Z) < 0.01f);
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -53,7 +50,7 @@ public class RideBoundsTests
         using var r = new RaceRun().Start(GameModes.Career, 5);
         r.SkipToRace();
         var first = r.Course.Obstacles[0];
-        var bar = BarOf(first);
+        var bar = RaceRun.BarOf(first);
         GameObject.Destroy(bar.GetComponent<Rigidbody>()!);
         r.Step();
 
@@ -181,7 +178,7 @@ public class RideBoundsTests
         if (bar)
         {
             // A bar fallen along the track on its side, left of the horse; the horse pressed into it by 0.3.
-            var fallen = BarOf(r.Course.Obstacles[0]);
+            var fallen = RaceRun.BarOf(r.Course.Obstacles[0]);
             GameObject.Destroy(fallen.GetComponent<Rigidbody>()!);
             fallen.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
             fallen.Transform.Position = new Vector3(-CourseGeometry.HalfTrack + 1f, 0f, middle.Position.Z + 4f);
