@@ -237,6 +237,17 @@ public static class RaceScene
         rider.mybox = jumpBox;
         rider.bodycollider = new Collider[] { Bodies.Solid(front, HorseShapes.BodyFrontCentre, HorseShapes.BodyPartSize), Bodies.Solid(rear, HorseShapes.BodyRearCentre, HorseShapes.BodyPartSize) };
 
+        // The collision fixer pushes the controller out of whatever has got into it (a railing, a fallen bar), a
+        // sphere of the controller's width at its middle, looking past the horse's own colliders.
+        var middle = new GameObject("MidPoint", horse.Transform) { Layer = mycontroller.RiderLayer };
+        middle.Transform.LocalPosition = HorseShapes.ControllerCentre;
+        var fixer = horse.AddComponent<CcCollisionFixer>();
+        fixer.Player = horse;
+        fixer.playerMidPoint = middle;
+        fixer.OverlapSphereOrigin = middle;
+        fixer.SphereRadius = HorseShapes.ControllerRadius;
+        fixer.layerMask = ~(1 << mycontroller.RiderLayer);
+
         var dust = new GameObject("Dust", horse.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.9f);
         var emitter = dust.AddComponent<ParticleEmitter>();
