@@ -49,7 +49,7 @@ public sealed class Slider : Widget
     public bool IsDragging => dragging;
 
     public Color TrackColor { get; set; } = new(255, 255, 255, 70);
-    public Color FillColor { get; set; } = Color.Hex("#2F6FD6");
+    public Color FillColor { get; set; } = GameHost.HasCurrent ? GameHost.Current.Ui.Style.Primary : Color.White;
     public Color HandleColor { get; set; } = Color.White;
     /// <summary>The ring round the handle; the fill colour when not set.</summary>
     public Color? HandleOutline { get; set; }

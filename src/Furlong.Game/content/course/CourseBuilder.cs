@@ -19,6 +19,8 @@ public static class CourseBuilder
     const float MarkerHeight = 4f, MarkerDepth = 1f;
     const float FinishZoneHalfWidth = 20f;
     const float FinishFenceX = 16f;
+    // The soft patch under a hurdle's rails and feet, metres along the track.
+    const float HurdleShadowDepth = 2f;
     const float StandOffset = CourseGeometry.HalfTrack + 4.6f;
     const float TriggerSlack = 0.4f;
     const float RailThickness = 0.2f;
@@ -27,6 +29,7 @@ public static class CourseBuilder
     /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
     /// the ends of the course, where a rider can see it.</summary>
     const float EdgeInset = 2f, EdgeFenceHalfWidth = 40f;
+    const float GrassBeyondBarrier = 300f;
 
     /// <summary>Builds the course under one root at the origin. Its hurdle and water-jump roots (tag "allhurdles") are
     /// also added to <paramref name="jumps"/>, the race scene's own list of the course's jumps.</summary>
@@ -51,7 +54,11 @@ public static class CourseBuilder
         Empty(root, "StartMarker", "postoreach", c.StartMarker);
         OpponentPaths(root, c);
         Finish(root, c, p);
-        foreach (var (z, side) in c.CrowdStands) Visual(root, "Stand", CourseMeshes.CrowdStand(side), p.Painted, new Vector3(side * StandOffset, 0, z));
+        foreach (var (z, side) in c.CrowdStands)
+        {
+            var stand = CourseMeshes.CrowdStand(side);
+            Visual(root, "Stand", stand, p.Painted, new Vector3(side * StandOffset, 0, z)).AddComponent<ContactShadows>().AddFootprint(stand);
+        }
         Points(root, "HorsePoints", "levelshorsepoint", c.HorsePoints);
         Points(root, "CarPoints", "levelscarpoint", c.CarPoints);
         return root;
@@ -63,6 +70,8 @@ public static class CourseBuilder
         var ground = new GameObject("Ground", root.Transform) { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0, 0, mid);
         Bodies.Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(2 * GroundHalfWidth, 1f, len));
+        // The grass runs on beyond the barrier at the ends, as far as a horse at the fence can see.
+        len += 2 * GrassBeyondBarrier;
 
         Visual(root, "Green", Primitives.Plane, p.Grass, new Vector3(0, 0, mid), new Vector3(2 * GroundHalfWidth, 1, len)).Tag = "green";
         var snow = Visual(root, "SnowPlane", Primitives.Plane, p.Snow, new Vector3(0, SnowLift, mid), new Vector3(2 * GroundHalfWidth, 1, len));
@@ -124,6 +133,7 @@ public static class CourseBuilder
 
         var bar = Visual(jump, "Bar", CourseMeshes.Hurdle(o.Style), p.Painted, new Vector3(0, 0, o.Z));
         bar.Tag = "hurdle";
+        bar.AddComponent<ContactShadows>().Add(Vector3.Zero, new Vector2(CourseGeometry.TrackWidth, HurdleShadowDepth));
         Bodies.Solid(bar, new Vector3(0, CourseGeometry.HurdleHeight / 2f, 0),
             new Vector3(CourseGeometry.TrackWidth, CourseGeometry.HurdleHeight, CourseGeometry.HurdleBarDepth));
         Bodies.Kinematic(bar);
