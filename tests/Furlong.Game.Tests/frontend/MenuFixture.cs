@@ -15,10 +15,8 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture(Action? save = null)
     {
-        Constants.menu = Constants.upgrade = Constants.next = Constants.gamemode = false;
-        Constants.currentlevel = 0;
-        Constants.scenetoload = 0;
-        Constants.currenthorse = 0;
+        // The record lives as long as the app; a test is a fresh app.
+        GameStatics.Reset();
         Host = new GameHost(new HostOptions { Seed = 1, KeepLogLines = true, LogToConsole = false });
         FurlongContent.Register(Host);
         Host.Content.RegisterScene(FurlongContent.MenuScene, BuildScene);
