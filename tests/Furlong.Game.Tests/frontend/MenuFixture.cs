@@ -15,8 +15,7 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture(Action? save = null)
     {
-        // The record lives as long as the app; a test is a fresh app.
-        GameStatics.Reset();
+        GameStatics.Reset(); // a test is a fresh start of the game
         Host = new GameHost(new HostOptions { Seed = 1, KeepLogLines = true, LogToConsole = false });
         FurlongContent.Register(Host);
         Host.Content.RegisterScene(FurlongContent.MenuScene, BuildScene);
