@@ -12,6 +12,7 @@ public static class FurlongContent
     {
         host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
+        host.Content.RegisterScreen(playercontrol.TutorialScreen, TutorialScreen.Build);
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>

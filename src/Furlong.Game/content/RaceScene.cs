@@ -85,8 +85,29 @@ public static class RaceScene
 
         BindControls(hud, menus);
         RaceSounds.Build();
-        gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
-        gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
+        gm.waterparticle = new Prefab("WaterSplash", () => Effect("WaterSplash", "watersplash", ParticlePresets.WaterSplash()));
+        gm.parkingparticle = new Prefab("FinishEffect", () => Effect("FinishEffect", "Untagged", ParticlePresets.FinishConfetti()));
+    }
+
+    /// <summary>The shield power-up's bubble round the horse, hidden until the shield is on.</summary>
+    static GameObject Shield(Transform horse)
+    {
+        var g = new GameObject("Shield", horse);
+        g.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.2f);
+        g.Transform.LocalScale = new Vector3(2.6f, 2.6f, 3.4f);
+        var r = g.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Sphere;
+        r.Material = new Material("shield", new Color(120, 190, 255, 70));
+        g.SetActive(false);
+        return g;
+    }
+
+    /// <summary>A particle effect that plays as it is copied into the race.</summary>
+    static GameObject Effect(string name, string tag, ParticleSettings settings)
+    {
+        var g = new GameObject(name) { Tag = tag };
+        g.AddComponent<ParticleEmitter>().Settings = settings;
+        return g;
     }
 
     static SmoothFollow BuildCamera()
@@ -226,7 +247,7 @@ public static class RaceScene
         cc.Height = ControllerHeight;
         cc.SkinWidth = ControllerSkin;
         var jumpBox = Bodies.Solid(horse, JumpBoxCentre, JumpBoxSize);
-        Bodies.Solid(horse, TrackBoxCentre, TrackBoxSize);
+        var trackBox = Bodies.Solid(horse, TrackBoxCentre, TrackBoxSize);
         var front = new GameObject("BodyFront", horse.Transform) { Layer = mycontroller.RiderLayer };
         var rear = new GameObject("BodyRear", horse.Transform) { Layer = mycontroller.RiderLayer };
         horse.AddComponent<jump>().Enabled = false;
@@ -240,6 +261,10 @@ public static class RaceScene
         emitter.Settings = ParticlePresets.HoofDust();
         emitter.PlayOnEnable = false;
         horse.AddComponent<HoofDust>().dust = emitter;
+
+        var track = horse.AddComponent<playercontrol>();
+        track.box = trackBox;
+        track.shield = Shield(horse.Transform);
         return horse;
     }
 
