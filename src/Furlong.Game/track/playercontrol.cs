@@ -202,14 +202,19 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             SoundOf("bells")?.Play();
             Invoke(nameof(stopbellringing), BellsSeconds);
         }
-        if (tag == "water" && !Overlap(box, entered.GetComponent<BoxCollider>())) LandInWater();
+        // A horse in the air lands in nothing: its jump boxes meeting the line behind the high box are not a landing.
+        if (tag == "water" && OnTheGround && !Overlap(box, entered.GetComponent<BoxCollider>())) LandInWater();
         if (tag == "water" && Overlap(controller, entered.GetComponent<Collider>())) LandInWater();
         if (tag == "part2trigger") GameManager.Instance?.Movepart0();
         if (tag == "part1trigger") GameManager.Instance?.Movepart1();
     }
 
-    /// <summary>Whether two world boxes overlap; a missing collider overlaps nothing.</summary>
-    static bool Overlap(Collider? a, Collider? b) => a != null && b != null && a.Bounds.Intersects(b.Bounds);
+    /// <summary>Whether two colliders' world boxes overlap; a missing or switched-off collider overlaps nothing (the
+    /// controller is switched off while the horse is in the air).</summary>
+    static bool Overlap(Collider? a, Collider? b) =>
+        a != null && b != null && a.Enabled && b.Enabled && a.Bounds.Intersects(b.Bounds);
+
+    bool OnTheGround => controller != null && controller.Enabled;
 
     void LandInWater()
     {
