@@ -1,11 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Furlong.Engine;
 
-/// <summary>The picture of a simulated ad: the game's own artwork, a countdown and the close button.</summary>
+/// <summary>The picture of a simulated ad: the game's words and artwork (<see cref="AdLook"/>), a countdown and the close button.</summary>
 internal sealed class AdOverlay
 {
     readonly AdNetwork network;
+    readonly AdLook look;
     readonly Text countdown;
     readonly Button close;
     double remaining;
@@ -24,32 +26,42 @@ internal sealed class AdOverlay
         GameObject.DontDestroyOnLoad(Root);
         var root = canvas.Transform;
 
+        var look = network.Settings.Look;
+        this.look = look;
         var backdrop = new GameObject("AdBackdrop", root).AddComponent<Image>();
         backdrop.Stretch();
-        backdrop.Color = Color.Hex("#2F6FD6");
-        backdrop.GradientBottom = Color.Hex("#1C2A44");
+        backdrop.Color = look.BackdropTop;
+        backdrop.GradientBottom = look.BackdropBottom;
         backdrop.BlocksPointer = true;
 
         var panel = UiFactory.Panel(root, "AdPanel", new Vector2(760, 460));
         var p = panel.Transform;
-        UiFactory.Label(p, "AdTitle", rewarded ? "Rewarded video" : "Advertisement", UiStyle.TitleSize, new Vector2(640, 64), new Vector2(0, 28), new Vector2(0.5f, 0f));
-        UiFactory.Label(p, "AdNote", $"A simulated {ad.Kind}: nothing is fetched or tracked.", UiStyle.SmallSize,
-            new Vector2(680, 30), new Vector2(0, 96), new Vector2(0.5f, 0f)).Color = UiStyle.MutedText;
+        UiFactory.Label(p, "AdTitle", rewarded ? look.RewardedTitle : look.Title, look.TitleSize, new Vector2(640, 64), new Vector2(0, 28), new Vector2(0.5f, 0f));
+        UiFactory.Label(p, "AdNote", string.Format(CultureInfo.InvariantCulture, look.Note, ad.Kind), look.SmallSize,
+            new Vector2(680, 30), new Vector2(0, 96), new Vector2(0.5f, 0f)).Color = look.MutedText;
 
-        UiFactory.Icon(p, "AdArtHorseshoe", Sprites.Horseshoe, 110, new Vector2(-170, -10));
-        UiFactory.Icon(p, "AdArtTrophy", Sprites.Trophy, 150, new Vector2(0, -20));
-        UiFactory.Icon(p, "AdArtStar", Sprites.Star, 110, new Vector2(170, -10));
-        UiFactory.Label(p, "AdTagline", "Saddle up for the next race!", UiStyle.BodySize, new Vector2(640, 36), new Vector2(0, 80));
+        // The artwork, side by side across the middle: 170 units apart, the middle one a little higher.
+        var art = look.Art;
+        for (int i = 0; i < art.Count; i++)
+        {
+            float x = (i - (art.Count - 1) / 2f) * 170f;
+            float y = 2 * i == art.Count - 1 ? -20 : -10;
+            UiFactory.Icon(p, "AdArt" + art[i].Sprite.Name, art[i].Sprite, art[i].Size, new Vector2(x, y));
+        }
+        if (look.Tagline.Length > 0)
+            UiFactory.Label(p, "AdTagline", look.Tagline, look.BodySize, new Vector2(640, 36), new Vector2(0, 80));
 
-        countdown = UiFactory.Label(p, "AdCountdown", "", UiStyle.BodySize, new Vector2(640, 36), new Vector2(0, -28), new Vector2(0.5f, 1f));
-        countdown.Color = UiStyle.Gold;
+        countdown = UiFactory.Label(p, "AdCountdown", "", look.BodySize, new Vector2(640, 36), new Vector2(0, -28), new Vector2(0.5f, 1f));
+        countdown.Color = look.CountdownText;
         if (network.Settings.TestMode)
         {
-            var badge = UiFactory.Label(p, "AdTestBadge", "TEST AD", UiStyle.SmallSize, new Vector2(120, 30), new Vector2(20, 16), Vector2.Zero, TextAlign.Left);
-            badge.Color = UiStyle.Danger;
+            var badge = UiFactory.Label(p, "AdTestBadge", look.TestBadge, look.SmallSize, new Vector2(120, 30), new Vector2(20, 16), Vector2.Zero, TextAlign.Left);
+            badge.Color = look.Danger;
         }
 
-        close = UiFactory.IconButton(p, AdNetwork.CloseButtonName, Sprites.Close, 56, new Vector2(-14, 14), new Vector2(1f, 0f), UiStyle.Danger);
+        close = look.CloseIcon is { } icon
+            ? UiFactory.IconButton(p, AdNetwork.CloseButtonName, icon, 56, new Vector2(-14, 14), new Vector2(1f, 0f), look.Danger)
+            : UiFactory.Button(p, AdNetwork.CloseButtonName, "X", new Vector2(56, 56), new Vector2(-14, 14), new Vector2(1f, 0f), look.Danger);
         close.Keys = [Key.Escape];
         close.Interactable = false;
         close.OnClick += Close;
@@ -82,8 +94,8 @@ internal sealed class AdOverlay
         shownCompleted = completed;
         bool rewarded = Ad is RewardedVideoAd;
         countdown.Value = completed
-            ? rewarded ? "Reward earned! Close the video to go on." : "Close the ad to go on."
-            : rewarded ? $"Reward in {seconds} s" : $"Close in {seconds} s";
+            ? rewarded ? look.RewardedDone : look.Done
+            : string.Format(CultureInfo.InvariantCulture, rewarded ? look.RewardedCountdown : look.Countdown, seconds);
     }
 
     void Close()

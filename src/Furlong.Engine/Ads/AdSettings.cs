@@ -35,4 +35,7 @@ public sealed class AdSettings
 
     public int RewardAmount { get; set; } = 1;
     public string RewardType { get; set; } = "reward";
+
+    /// <summary>The words, artwork and colours of the ad's page.</summary>
+    public AdLook Look { get; set; } = new();
 }

@@ -1,7 +1,6 @@
 namespace Furlong.Engine;
 
-/// <summary>Runs every active animator of a host after LateUpdate, in game time. Joins the host with the first
-/// animator. Every animator's state machine, fades and events advance each frame; only the animators that can be
+/// <summary>Runs every active animator of a host after LateUpdate, in game time. Every animator's state machine, fades and events advance each frame; only the animators that can be
 /// seen pose their rigs: none when the host draws nothing, else those within the main camera's view reach.</summary>
 public sealed class AnimationSystem : EngineSystem
 {
@@ -13,15 +12,15 @@ public sealed class AnimationSystem : EngineSystem
     readonly List<Animator> animators = new();
     Camera? viewer;
 
-    AnimationSystem(GameHost host) => this.host = host;
+    internal AnimationSystem(GameHost host) => this.host = host;
 
     public int AnimatorCount => animators.Count;
 
     /// <summary>How many animators posed their rigs in the last frame.</summary>
     public int PosedLastFrame { get; private set; }
 
-    /// <summary>The host's animation system, added on first use.</summary>
-    public static AnimationSystem Of(GameHost host) => host.GetSystem<AnimationSystem>() ?? host.AddSystem(new AnimationSystem(host));
+    /// <summary>The host's animation system (every host has one from its start).</summary>
+    public static AnimationSystem Of(GameHost host) => host.Animation;
 
     internal void Add(Animator animator) => animators.Add(animator);
     internal void Remove(Animator animator) => animators.Remove(animator);

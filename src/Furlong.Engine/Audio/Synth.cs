@@ -1,7 +1,7 @@
 namespace Furlong.Engine;
 
 /// <summary>Small building blocks for the synthesised clips: a seeded noise source, a filter, envelopes, loops.</summary>
-internal static class Synth
+public static class Synth
 {
     public const int SampleRate = 22050;
 
@@ -49,82 +49,4 @@ internal static class Synth
     public static float Sine(double phase) => (float)Math.Sin(2 * Math.PI * phase);
 
     public static double Note(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
-}
-
-/// <summary>A xorshift generator: the same noise on every run, and the game's own random stream stays untouched.</summary>
-internal struct SynthNoise(uint seed)
-{
-    uint state = seed == 0 ? 0x9E3779B9u : seed;
-
-    public uint NextUInt()
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state;
-    }
-
-    /// <summary>−1..1.</summary>
-    public float Next() => NextUInt() / (float)uint.MaxValue * 2f - 1f;
-
-    /// <summary>0..1.</summary>
-    public float Next01() => NextUInt() / (float)uint.MaxValue;
-
-    public float Range(float lo, float hi) => lo + (hi - lo) * Next01();
-}
-
-/// <summary>A state-variable filter (trapezoidal form): stable while its cutoff sweeps.</summary>
-internal struct SvFilter
-{
-    float ic1, ic2;
-
-    public float Low, Band, High;
-
-    public void Process(float x, double cutoffHz, double q)
-    {
-        double g = Math.Tan(Math.PI * Math.Min(cutoffHz, Synth.SampleRate * 0.45) / Synth.SampleRate);
-        double k = 1.0 / q;
-        double a1 = 1.0 / (1.0 + g * (g + k));
-        double a2 = g * a1;
-        double a3 = g * a2;
-        double v3 = x - ic2;
-        double v1 = a1 * ic1 + a2 * v3;
-        double v2 = ic2 + a2 * ic1 + a3 * v3;
-        ic1 = (float)(2 * v1 - ic1);
-        ic2 = (float)(2 * v2 - ic2);
-        Low = (float)v2;
-        Band = (float)v1;
-        High = (float)(x - k * v1 - v2);
-    }
-}
-
-/// <summary>A sine oscillator of fixed pitch with an exponential decay, stepped by rotation instead of calls to
-/// <see cref="Math.Sin"/> (the long clips have millions of samples).</summary>
-internal struct DecayingSine
-{
-    double re, im;
-    readonly double cos, sin, decay;
-
-    public DecayingSine(double hz, double decaySeconds, double gain = 1)
-    {
-        double w = 2 * Math.PI * hz / Synth.SampleRate;
-        cos = Math.Cos(w);
-        sin = Math.Sin(w);
-        decay = double.IsPositiveInfinity(decaySeconds) ? 1 : Math.Exp(-1.0 / (decaySeconds * Synth.SampleRate));
-        re = gain;
-        im = 0;
-    }
-
-    /// <summary>The current sample (sin of the phase times the envelope); then steps on one sample.</summary>
-    public double Next()
-    {
-        double v = im;
-        double r = (re * cos - im * sin) * decay;
-        im = (re * sin + im * cos) * decay;
-        re = r;
-        return v;
-    }
-
-    /// <summary>The envelope × cos of the phase (for the harmonics: sin 2θ = 2 sin θ cos θ).</summary>
-    public readonly double Cos => re;
 }

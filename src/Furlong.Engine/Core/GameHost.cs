@@ -12,6 +12,7 @@ public sealed class GameHost : IDisposable
 
     readonly List<EngineSystem> systems = new();
     int pendingScene = -1;
+    uint effectSeed;
 
     public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running.");
     public static bool HasCurrent => current != null;
@@ -25,6 +26,7 @@ public sealed class GameHost : IDisposable
         Scheduler = new Scheduler(this);
         Content = new ContentRegistry(this);
         Random = new Random(Options.Seed);
+        effectSeed = EffectSeedOf(Options.Seed);
         ClockSource = Options.Clock ?? (() => DateTime.Now);
         Platform = Options.PlatformServices ?? new RecordingPlatform();
         if (Options.DataFolder != null) DataFolder.EnsureWritable(Options.DataFolder);
@@ -32,9 +34,14 @@ public sealed class GameHost : IDisposable
         Logger = new Logger(logPath, Options.LogToConsole, Options.KeepLogLines);
         Prefs = Options.DataFolder == null ? PrefsStore.InMemory() : PrefsStore.Open(Options.DataFolder, Logger);
         Input = new InputState();
+        // The systems run in the order they are added, so the order is fixed here, whichever a scene uses first:
+        // physics, audio, animators, paths, tweens (the ad network joins last when the game starts it).
         Physics = AddSystem(new PhysicsWorld(this));
         Ui = new UiSystem(this);
         Audio = AddSystem(new AudioSystem(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Paths = AddSystem(new PathRegistry());
+        Tweens = AddSystem(new TweenSystem());
         Profiler = FrameProfiler.FromEnvironment();
     }
 
@@ -52,6 +59,9 @@ public sealed class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    public AnimationSystem Animation { get; }
+    public PathRegistry Paths { get; }
+    public TweenSystem Tweens { get; }
     /// <summary>The frame profiler when the environment switched it on, else null.</summary>
     public FrameProfiler? Profiler { get; }
     public int CurrentScene { get; private set; } = -1;
@@ -76,7 +86,26 @@ public sealed class GameHost : IDisposable
     /// <summary>Makes this host the one the facades talk to (tests that run two hosts side by side).</summary>
     public void MakeCurrent() => current = this;
 
-    public void Reseed(int seed) => Random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        Random = new Random(seed);
+        effectSeed = EffectSeedOf(seed);
+    }
+
+    /// <summary>The next seed for an effect's own random stream (particles). A stream of the host apart from
+    /// <see cref="Random"/>, so an effect never moves the rules' draws; it starts again with the host's seed.</summary>
+    public uint NextEffectSeed()
+    {
+        // xorshift32
+        uint x = effectSeed;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        effectSeed = x;
+        return x;
+    }
+
+    static uint EffectSeedOf(int seed) => (uint)seed * 0x9E3779B9u | 1u;
 
     public void RequestQuit() => QuitRequested = true;
 

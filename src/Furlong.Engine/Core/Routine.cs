@@ -12,15 +12,20 @@ public sealed class Routine
     internal WaitKind Kind;
     internal double WakeAt;
     internal long WakeFrame;
+    /// <summary>The routine this one waits for (a yielded handle or a yielded body started for it).</summary>
+    internal Routine? Awaited;
+    /// <summary>Set on a body that was yielded: it is the parent's step and stops when the parent stops.</summary>
+    internal Routine? Parent;
 
     public bool IsRunning { get; internal set; } = true;
 
     internal void Stop() => IsRunning = false;
 }
 
-internal enum WaitKind { NextFrame, GameTime, RealTime }
+internal enum WaitKind { NextFrame, GameTime, RealTime, Routine }
 
-/// <summary>What a routine yields to wait. <c>yield return null</c> waits one frame. A wait is immutable, so one of
+/// <summary>What a routine yields to wait. <c>yield return null</c> waits one frame; yielding a <see cref="Routine"/>
+/// or another routine's body (an <see cref="IEnumerator"/>) waits until it has ended; anything else is an error. A wait is immutable, so one of
 /// a given length is shared: asking again for a length asked for recently returns the same object (the waits of a
 /// race's routines come from a few lengths, and none of them allocates once the race is running).</summary>
 public sealed class Wait

@@ -86,7 +86,7 @@ internal sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             var r = routines[i];
-            if (!r.IsRunning || r.Owner.IsDestroyed) { r.IsRunning = false; continue; }
+            if (!r.IsRunning || r.Owner.IsDestroyed || r.Parent is { IsRunning: false }) { r.IsRunning = false; continue; }
             if (!IsDue(r)) continue;
             Advance(r);
         }
@@ -100,6 +100,7 @@ internal sealed class Scheduler
         {
             WaitKind.GameTime => host.TimeState.GameTime >= r.WakeAt,
             WaitKind.RealTime => host.TimeState.RealTime >= r.WakeAt,
+            WaitKind.Routine => !r.Awaited!.IsRunning,
             _ => true,
         };
     }
@@ -109,14 +110,29 @@ internal sealed class Scheduler
         if (!r.Body.MoveNext()) { r.IsRunning = false; return; }
         // A routine never resumes in the frame in which it yielded.
         r.WakeFrame = host.TimeState.FrameCount + 1;
+        r.Awaited = null;
         switch (r.Body.Current)
         {
+            case null:
+                r.Kind = WaitKind.NextFrame; break;
             case Wait w when w.Kind == WaitKind.GameTime:
                 r.Kind = WaitKind.GameTime; r.WakeAt = host.TimeState.GameTime + w.Seconds_; break;
             case Wait w when w.Kind == WaitKind.RealTime:
                 r.Kind = WaitKind.RealTime; r.WakeAt = host.TimeState.RealTime + w.Seconds_; break;
-            default:
-                r.Kind = WaitKind.NextFrame; break;
+            case Routine other:
+                r.Kind = WaitKind.Routine; r.Awaited = other; break;
+            case IEnumerator body:
+                // The yielded body runs as a routine of the same owner, up to its first wait now.
+                var child = new Routine(r.Owner, body) { Parent = r };
+                r.Kind = WaitKind.Routine; r.Awaited = child;
+                Advance(child);
+                if (child.IsRunning) routines.Add(child);
+                break;
+            case var unknown:
+                r.IsRunning = false;
+                throw new InvalidOperationException(
+                    $"A routine of {r.Owner.GetType().Name} yielded a {unknown.GetType().FullName}: a routine yields null " +
+                    "(one frame), a Wait, a Routine or another routine's IEnumerator.");
         }
     }
 

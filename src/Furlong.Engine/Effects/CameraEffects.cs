@@ -13,7 +13,7 @@ public static class CameraEffects
         _ = new GameObject("Lens", holder.Transform);
         var lines = new GameObject("SpeedLines", holder.Transform);
         lines.AddComponent<SpeedLines>();
-        lines.AddComponent<ParticleEmitter>().Settings = ParticlePresets.SpeedStreaks();
+        lines.AddComponent<ParticleEmitter>().Settings = SpeedLines.StreakSettings();
         lines.SetActive(false);
         return holder;
     }

@@ -11,8 +11,6 @@ namespace Furlong.Engine;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour, IParticleSource
 {
-    static uint instances;
-
     ParticleSettings settings = new();
     Particle[] particles = Array.Empty<Particle>();
     Color[] born = Array.Empty<Color>();
@@ -23,7 +21,13 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource
     public ParticleEmitter()
     {
         Resize();
-        rng = settings.Seed ^ (++instances * 0x85EBCA6Bu);
+        Reseed();
+    }
+
+    // Each emitter draws its stream from the host's effect seeds: two hosts of one seed show the same patterns.
+    void Reseed()
+    {
+        rng = settings.Seed ^ (GameHost.HasCurrent ? GameHost.Current.NextEffectSeed() : 0x85EBCA6Bu);
         if (rng == 0) rng = 1;
     }
 
@@ -34,8 +38,7 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource
         set
         {
             settings = value ?? throw new ArgumentNullException(nameof(value));
-            rng = settings.Seed ^ (++instances * 0x85EBCA6Bu);
-            if (rng == 0) rng = 1;
+            Reseed();
             Resize();
         }
     }

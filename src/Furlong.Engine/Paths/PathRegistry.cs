@@ -14,7 +14,7 @@ public sealed class PathRegistry : EngineSystem
 
     readonly Dictionary<string, Entry> paths = new(StringComparer.Ordinal);
 
-    public static PathRegistry Of(GameHost host) => host.GetSystem<PathRegistry>() ?? host.AddSystem(new PathRegistry());
+    public static PathRegistry Of(GameHost host) => host.Paths;
 
     public IEnumerable<string> Names => paths.Keys;
 

@@ -56,7 +56,7 @@ public sealed class CharacterController : Collider
 
     /// <summary>Moves by <paramref name="motion"/> now, sliding along what it meets. Does nothing while disabled.</summary>
     public CollisionFlags Move(Vector3 motion) =>
-        IsActiveAndEnabled && World != null ? World.Motor.Move(this, motion) : CollisionFlags.None;
+        IsActiveAndEnabled ? GameObject.Host.Physics.Motor.Move(this, motion) : CollisionFlags.None;
 
     /// <summary>
     /// Moves horizontally at <paramref name="speed"/> units per second for this frame (its vertical part is ignored)
@@ -65,11 +65,12 @@ public sealed class CharacterController : Collider
     /// </summary>
     public bool SimpleMove(Vector3 speed)
     {
-        if (!IsActiveAndEnabled || World == null) return false;
+        if (!IsActiveAndEnabled) return false;
+        var physics = GameObject.Host.Physics;
         float dt = Time.DeltaTime;
-        FallVelocity += World.Gravity * dt;
+        FallVelocity += physics.Gravity * dt;
         var motion = new Vector3(speed.X, 0f, speed.Z) * dt + FallVelocity * dt;
-        World.Motor.Move(this, motion);
+        physics.Motor.Move(this, motion);
         if (IsGrounded) FallVelocity = Vector3.Zero;
         return IsGrounded;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 
 namespace Furlong.Engine;
 
@@ -12,40 +11,6 @@ public abstract class Collider : Component
 {
     bool isTrigger;
 
-    // ---- the physics world's bookkeeping (see PhysicsWorld) ---------------------------------------------------
-    internal PhysicsWorld? World;
-    internal long Id;
-    internal Jitter2.Collision.Shapes.RigidBodyShape? Shape;
-    /// <summary>The collider's own body: a static body, or the kinematic body of a character controller.</summary>
-    internal RigidBody? OwnBody;
-    /// <summary>The rigid body whose physics body holds <see cref="Shape"/>, if any.</summary>
-    internal Rigidbody? BodyOwner;
-    internal WorldShape Synced;
-    internal System.Numerics.Vector3 SyncedScale;
-    internal int SyncedVersion = int.MinValue;
-    internal bool GeometryDirty = true;
-    internal int MoverIndex = -1;
-    // What the trigger pass last saw of this collider: while all of it holds, its overlaps are what they were.
-    internal Jitter2.Collision.Shapes.RigidBodyShape? PassShape;
-    internal Jitter2.LinearMath.JVector PassPosition;
-    internal Jitter2.LinearMath.JQuaternion PassOrientation;
-    internal int PassVersion, PassStep;
-    internal bool PassTrigger;
-    /// <summary>The sync re-placed the shape since the last trigger pass.</summary>
-    internal bool PassResynced = true;
-    /// <summary>Unchanged since the last trigger pass (set by the pass).</summary>
-    internal bool PassUnchanged;
-    /// <summary>This pass must query the tree for this mover.</summary>
-    internal bool PassQuery;
-    /// <summary>Where the tree's answer for a changed collider's box sits in this pass's list.</summary>
-    internal int PassCandidateStart, PassCandidateCount;
-    /// <summary>This pass sweeps the mover through the triggers between its last pose and this one.</summary>
-    internal bool PassSwept;
-    /// <summary>The mover's pose at the last pass, where a sweep starts.</summary>
-    internal Jitter2.LinearMath.JVector SweepFrom;
-    internal Jitter2.LinearMath.JQuaternion SweepFromOrientation;
-    internal int SweepSamples;
-
     /// <summary>A trigger volume reports overlaps and never blocks anything.</summary>
     public bool IsTrigger
     {
@@ -54,7 +19,7 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            GeometryDirty = true;
+            Changed();
         }
     }
 
@@ -82,7 +47,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>Subclasses call this when a property of <see cref="Geometry"/> changed.</summary>
-    protected void MarkGeometryChanged() => GeometryDirty = true;
+    protected void MarkGeometryChanged() => Changed();
+
+    /// <summary>Tells the physics to place the collider again at its next step.</summary>
+    void Changed() => GameObject.Host.Physics.ColliderChanged(this);
 
     internal virtual WorldShape ComputeWorldShape()
     {
@@ -93,6 +61,6 @@ public abstract class Collider : Component
     }
 
     protected internal override void OnAttached() => GameObject.Host.Physics.Register(this);
-    protected internal override void OnActiveStateChanged() => GeometryDirty = true;
-    protected internal override void OnRemoved() => World?.Unregister(this);
+    protected internal override void OnActiveStateChanged() => Changed();
+    protected internal override void OnRemoved() => GameObject.Host.Physics.Unregister(this);
 }

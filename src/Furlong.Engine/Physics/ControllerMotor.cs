@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -28,7 +29,8 @@ internal sealed class ControllerMotor
 
     enum Phase { Up, Side, Down }
 
-    readonly PhysicsWorld physics;
+    readonly DynamicTree tree;
+    readonly ContactTracker contacts;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
     readonly List<IDynamicTreeProxy> candidates = new(32);
@@ -49,9 +51,10 @@ internal sealed class ControllerMotor
         public float MoveLength;
     }
 
-    public ControllerMotor(PhysicsWorld physics)
+    public ControllerMotor(World world, ContactTracker contacts)
     {
-        this.physics = physics;
+        tree = world.DynamicTree;
+        this.contacts = contacts;
         sweepPre = proxy => proxy is IColliderShape s && Blocks(s.Owner);
         // A sweep that starts inside a shape reports it at 0 with no normal; depenetration deals with those.
         sweepPost = r => r.Lambda > 0f || r.Normal.LengthSquared() > 0f;
@@ -64,7 +67,7 @@ internal sealed class ControllerMotor
 
     bool Blocks(Collider c) =>
         !c.IsTrigger && c.IsActiveAndEnabled && c != self
-        && c.GameObject != self.GameObject && !PhysicsWorld.IsUnder(c.Transform, self.Transform);
+        && c.GameObject != self.GameObject && !ColliderRecord.IsUnder(c.Transform, self.Transform);
 
     public CollisionFlags Move(CharacterController cc, Vector3 motion)
     {
@@ -117,7 +120,6 @@ internal sealed class ControllerMotor
     /// <summary>Pushes the capsule out of solid colliders it overlaps (code moved it, or its shape grew).</summary>
     Vector3 Depenetrate(Vector3 pos)
     {
-        var tree = physics.Jitter.DynamicTree;
         var capsule = SupportPrimitives.CreateCapsule(radius, halfSegment);
         var identity = JQuaternion.Identity;
         for (int iter = 0; iter < MaxDepenetrationIterations; iter++)
@@ -191,7 +193,6 @@ internal sealed class ControllerMotor
 
     bool Sweep(Vector3 pos, Vector3 dir, float length, out float distance, out Vector3 point, out Vector3 normal, out Collider collider)
     {
-        var tree = physics.Jitter.DynamicTree;
         var identity = JQuaternion.Identity;
         JVector p = pos, d = dir * length;
         if (tree.SweepCastCapsule(radius, halfSegment, in identity, in p, in d, 1f, sweepPre, sweepPost,
@@ -217,7 +218,7 @@ internal sealed class ControllerMotor
         flags |= normal.Y > BelowNormalY ? CollisionFlags.Below
             : normal.Y < -BelowNormalY ? CollisionFlags.Above
             : CollisionFlags.Sides;
-        physics.AddDebugContact(point, normal, true);
+        contacts.AddRecent(point, normal, true);
         for (int i = 0; i < hits.Count; i++)
             if (hits[i].Collider == c) return;
         hits.Add(new Hit { Collider = c, Point = point, Normal = normal, MoveLength = travelled });

@@ -6,9 +6,9 @@ namespace Furlong.Engine;
 /// <summary>The colliders taking part in physics now, in world space, enumerated without allocation.</summary>
 public readonly struct PhysicsDebugShapes : IEnumerable<PhysicsDebugShape>
 {
-    readonly List<Collider>? colliders;
+    readonly List<ColliderRecord>? colliders;
 
-    internal PhysicsDebugShapes(List<Collider> colliders) => this.colliders = colliders;
+    internal PhysicsDebugShapes(List<ColliderRecord> colliders) => this.colliders = colliders;
 
     public Enumerator GetEnumerator() => new(colliders);
     IEnumerator<PhysicsDebugShape> IEnumerable<PhysicsDebugShape>.GetEnumerator() => GetEnumerator();
@@ -36,10 +36,10 @@ public readonly struct PhysicsDebugShapes : IEnumerable<PhysicsDebugShape>
 
     public struct Enumerator : IEnumerator<PhysicsDebugShape>
     {
-        readonly List<Collider>? colliders;
+        readonly List<ColliderRecord>? colliders;
         int index;
 
-        internal Enumerator(List<Collider>? colliders)
+        internal Enumerator(List<ColliderRecord>? colliders)
         {
             this.colliders = colliders;
             index = -1;
@@ -54,7 +54,7 @@ public readonly struct PhysicsDebugShapes : IEnumerable<PhysicsDebugShape>
             if (colliders == null) return false;
             while (++index < colliders.Count)
             {
-                var c = colliders[index];
+                var c = colliders[index].Collider;
                 if (!c.IsActiveAndEnabled) continue;
                 Current = Describe(c);
                 return true;

@@ -8,7 +8,7 @@ namespace Furlong.Engine;
 internal sealed class PhysicsPair
 {
     public ulong Key;
-    public Collider A = null!, B = null!;
+    public ColliderRecord A = null!, B = null!;
     public GameObject? A1, A2, B1, B2;
     public bool IsTrigger;
     public bool IsNew;
@@ -21,23 +21,23 @@ internal sealed class PhysicsPair
     /// <summary>What A's behaviours receive (about B), and what B's receive (about A).</summary>
     public readonly Collision ViewA = new(), ViewB = new();
 
-    public void Init(ulong key, Collider a, Collider b, bool trigger)
+    public void Init(ulong key, ColliderRecord a, ColliderRecord b, bool trigger)
     {
         Key = key;
         A = a;
         B = b;
         IsTrigger = trigger;
-        A1 = a.GameObject;
+        A1 = a.Collider.GameObject;
         A2 = Receiver(a);
-        B1 = b.GameObject;
+        B1 = b.Collider.GameObject;
         B2 = Receiver(b);
         IsNew = true;
     }
 
-    static GameObject? Receiver(Collider c)
+    static GameObject? Receiver(ColliderRecord c)
     {
         var go = c.BodyOwner?.GameObject;
-        return go == c.GameObject ? null : go;
+        return go == c.Collider.GameObject ? null : go;
     }
 
     public void Clear()

@@ -1,40 +1,22 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace Furlong.Engine;
 
 // =====================================================================================================================
-// Physics: the facade over Jitter2, one world per host.
+// Physics: the facade over Jitter2, one world per host. Each part says how it works; this says what they add up to.
 //
-// Bodies. Every collider is one Jitter shape. A collider whose object (or an ancestor) carries a Rigidbody lives on
-// that rigid body's Jitter body; any other collider is static and has a static body of its own that follows its
-// transform whenever code moves it (Transform.Version says when). A character controller has a kinematic capsule
-// of its own, kept upright. Dynamic bodies drive their transforms; kinematic ones follow theirs (the step gives
-// them the velocity that reaches the transform, so they push dynamic bodies properly). Dynamic bodies at rest
-// sleep (most of a step's cost is resting hurdles otherwise); sleep never changes an event: overlaps are found by
-// query whatever the body's state, contacts are read from sleeping islands too, and anything that should move a
-// sleeper wakes it (a velocity, force or impulse, a teleport, a change of shape, mass, constraints or kind, a
-// change of gravity, a solid static collider moved or removed where it touches).
+// Bodies (BodySync). Every collider is one Jitter shape: on its rigid body's body when its object or an ancestor
+// carries a Rigidbody, otherwise on a static body of its own that follows its transform whenever code moves it. A
+// character controller has a kinematic capsule of its own, kept upright. Dynamic bodies drive their transforms;
+// kinematic ones follow theirs (BodyMotion). Dynamic bodies at rest sleep (SleepingBodies), and sleep never
+// changes an event: overlaps are found by query whatever the body's state, contacts are read from sleeping islands
+// too, and anything that should move a sleeper wakes it (a velocity, force or impulse, a teleport, a change of
+// shape, mass, constraints or kind, a change of gravity, a solid static collider moved or removed where it touches).
 //
-// One physics step (after FixedUpdate of all behaviours):
-//   1. sync: rigid bodies and colliders added, removed, enabled, disabled, reshaped or moved by code since the
-//      last step are brought into the Jitter world (this is when such changes take effect);
-//   2. pending velocities, forces and impulses go to dynamic bodies; kinematic bodies get their following velocity;
-//   3. Jitter steps once, single-threaded, in its deterministic solve mode;
-//   4. dynamic bodies write their pose back to their transforms;
-//   5. this step's pairs are found: trigger overlaps by an explicit overlap pass (Jitter's narrow phase never pairs
-//      a kinematic or static mover with a trigger): every collider of a rigid body or character controller is
-//      tested against the triggers its box touches, and one that went further than half its smallest size since
-//      the last step (up to 12 units; further is a placement) also at poses along the way, so a long frame cannot
-//      carry it through a thin trigger unseen (a trigger pair whose two colliders kept shape, pose, transform
-//      and trigger flag since the last step overlaps as before and is carried over without a query; only movers
-//      that changed or that a changed collider's box touches query, in mover order); solid contacts from Jitter's
-//      own contact list, which holds exactly the pairs with a dynamic body;
-//   6. events go out: exits first, then enters and stays, in the order the pairs were found.
+// One physics step, after FixedUpdate of all behaviours, reads as FixedStep below: the sync (changes made since the
+// last step take effect now), the body work and Jitter's own step (single-threaded, deterministic solve mode), the
+// trigger pass and the contacts finding this step's pairs, the pairs not found again ending, then the events.
 //
 // Which pairs report (the event matrix):
 //   - trigger enter/exit: one of the two colliders is a trigger and at least one of them belongs to a rigid body
@@ -61,25 +43,23 @@ namespace Furlong.Engine;
 // =====================================================================================================================
 
 /// <summary>The physics of one host: Jitter2 world, colliders, rigid bodies, events and queries.</summary>
-public sealed partial class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem
 {
     /// <summary>Standard gravity, in units per second squared.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    /// <summary>Most recent contact points kept for the debug view.</summary>
-    const int MaxDebugContacts = 256;
-
-    /// <summary>Pair records made when the world is created, about the most a race has at once.</summary>
-    const int PrewarmedPairs = 96;
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = ~0;
 
     readonly GameHost host;
     readonly World world;
-    readonly List<Collider> colliders = new(512);
-    readonly List<Rigidbody> rigidbodies = new(64);
-    readonly List<Collider> movers = new(64);
-    readonly List<PhysicsDebugContact> debugContacts = new(MaxDebugContacts);
-    long nextColliderId = 1;
-    bool wakeAll;
+    readonly BodySync bodies;
+    readonly BodyMotion motion;
+    readonly PairTable pairs = new();
+    readonly TriggerPass triggers;
+    readonly ContactTracker contacts;
+    readonly EventDispatch events;
+    readonly PhysicsQueries queries;
     Vector3 gravity = DefaultGravity;
 
     internal readonly ControllerMotor Motor;
@@ -103,36 +83,17 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = gravity,
             BroadPhaseFilter = new SolidPairFilter(),
         };
-        Motor = new ControllerMotor(this);
-        InitQueries();
-        StartPairTableSmall(host);
-        // Pair records are pooled; a race's worth made up front keeps the first meetings of a race from allocating.
-        for (int i = 0; i < PrewarmedPairs; i++) pairPool.Push(new PhysicsPair());
+        bodies = new BodySync(world);
+        motion = new BodyMotion(bodies);
+        triggers = new TriggerPass(world, bodies, pairs);
+        contacts = new ContactTracker(world, bodies, pairs);
+        events = new EventDispatch(pairs);
+        queries = new PhysicsQueries(world);
+        Motor = new ControllerMotor(world, contacts);
+        if (!JitterPairTable.StartSmall(world)) host.Logger.Write(LogLevel.Info, "physics: the pair table keeps its library size");
     }
 
     internal World Jitter => world;
-
-    /// <summary>Slots of the broad phase's pair table at the start: a race has a few dozen pairs at once.</summary>
-    internal const int StartingPairSlots = 1024;
-
-    /// <summary>The physics library starts its table of potential pairs at 16384 slots and reads every slot each step,
-    /// a fifth of a race's physics step. The table starts small instead (it is empty now, so nothing needs placing);
-    /// the library's own rule still doubles it, to its usual size and beyond, once it is half full. Should a later
-    /// library version keep the table elsewhere, the default stays and a line says so.</summary>
-    void StartPairTableSmall(GameHost host)
-    {
-        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Instance
-            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        var set = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", Any)?.GetValue(world.DynamicTree);
-        var slots = set?.GetType().GetField("Slots", Any);
-        if (set == null || slots?.GetValue(set) is not Array current || current.Length <= StartingPairSlots
-            || world.DynamicTree.HashSetInfo.Count != 0)
-        {
-            host.Logger.Write(LogLevel.Info, "physics: the pair table keeps its library size");
-            return;
-        }
-        slots.SetValue(set, Array.CreateInstance(current.GetType().GetElementType()!, StartingPairSlots));
-    }
 
     /// <summary>World gravity in units per second squared; may change at any time (dynamic bodies and
     /// <see cref="CharacterController.SimpleMove"/> read it every step).</summary>
@@ -145,146 +106,94 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (value == gravity) return;
             gravity = value;
             world.Gravity = value;
-            WakeDynamicBodies();
+            bodies.Sleepers.WakeAll();
         }
     }
 
     /// <summary>Every rigid body of the host, live or inactive, in the order they were added.</summary>
-    public ListView<Rigidbody> AllRigidbodies => new(rigidbodies);
+    public ListView<Rigidbody> AllRigidbodies => new(bodies.Rigidbodies);
 
     /// <summary>Colliders in physics now, in world space, for the debug view.</summary>
-    public PhysicsDebugShapes DebugShapes => new(colliders);
+    public PhysicsDebugShapes DebugShapes => new(bodies.Colliders);
 
     /// <summary>Contact points of the last step and controller hits since, for the debug view.</summary>
-    public ListView<PhysicsDebugContact> RecentContacts => new(debugContacts);
+    public ListView<PhysicsDebugContact> RecentContacts => new(contacts.Recent);
 
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => bodies.Colliders.Count;
     /// <summary>Where the last step spent its time (for benchmarks and --stats).</summary>
     public PhysicsStepTimings LastStepTimings { get; private set; }
     public int StepCount { get; private set; }
 
-    // ---- registration ----------------------------------------------------------------------------------------
+    /// <summary>Treat every collider as changed in the trigger pass (the plain pass the carried-over one must match).</summary>
+    internal bool QueryEveryMover { get => triggers.QueryEveryMover; set => triggers.QueryEveryMover = value; }
 
-    internal void Register(Collider c)
-    {
-        c.World = this;
-        c.Id = nextColliderId++;
-        colliders.Add(c);
-    }
-
-    internal void Unregister(Collider c)
-    {
-        if (c.Shape != null) DetachShape(c);
-        c.PassUnchanged = false;
-        colliders.Remove(c);
-        c.World = null;
-    }
-
-    internal void Register(Rigidbody rb)
-    {
-        rigidbodies.Add(rb);
-        MarkCollidersBelow(rb.Transform);
-    }
-
-    internal void Unregister(Rigidbody rb)
-    {
-        if (rb.Body != null) RemoveBody(rb);
-        rigidbodies.Remove(rb);
-        rb.World = null;
-        MarkCollidersBelow(rb.Transform);
-    }
-
-    /// <summary>A rigid body came, went or changed state: the colliders it may hold look again for their body at the
-    /// next sync (moving a collider to another parent is noticed through its transform's version).</summary>
-    internal static void MarkCollidersBelow(Transform t)
-    {
-        var comps = t.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) c.GeometryDirty = true;
-        for (int i = 0; i < t.ChildCount; i++) MarkCollidersBelow(t.GetChild(i));
-    }
-
-    // ---- the step --------------------------------------------------------------------------------------------
+    internal void Register(Collider c) => bodies.Register(c);
+    internal void Unregister(Collider c) => bodies.Unregister(c);
+    internal void Register(Rigidbody rb) => bodies.Register(rb);
+    internal void Unregister(Rigidbody rb) => bodies.Unregister(rb);
+    /// <summary>A collider's shape, trigger flag or active state changed: it is placed again at the next step.</summary>
+    internal void ColliderChanged(Collider c) => bodies.MarkChanged(c);
+    /// <summary>A rigid body came, went or changed state: the colliders under it look again for their body.</summary>
+    internal void RigidbodyChanged(Transform t) => bodies.MarkCollidersBelow(t);
 
     public override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        StepCount++;
-        bool profiling = host.Profiler != null;
-        long a0 = profiling ? FrameProfiler.BytesNow : 0;
-        long t0 = Stopwatch.GetTimestamp();
-        Sync();
-        long t1 = Stopwatch.GetTimestamp();
-        long a1 = profiling ? FrameProfiler.BytesNow : 0;
-        PrepareBodies(dt);
+        int step = ++StepCount;
+        var clock = PhysicsStepClock.Start(host.Profiler != null);
+
+        bodies.Run();
+        clock.Synced();
+
+        motion.Prepare(dt);
         world.Step(dt, false);
-        FinishBodies();
-        long a2 = profiling ? FrameProfiler.BytesNow : 0;
-        long t2 = Stopwatch.GetTimestamp();
-        debugContacts.Clear();
-        DetectPairs();
-        long a3 = profiling ? FrameProfiler.BytesNow : 0;
-        DispatchEvents();
-        long t3 = Stopwatch.GetTimestamp();
+        motion.Finish();
+        clock.Stepped();
+
+        contacts.ClearRecent();
+        pairs.BeginStep();
+        triggers.Run(step);
+        contacts.Run(step);
+        pairs.EndStep(step);
+        clock.Paired();
+
+        events.Run();
+        clock.Done();
+
         if (host.Profiler is { } prof)
         {
-            long a4 = FrameProfiler.BytesNow;
-            prof.Add("physics: sync", t0, t1, a1 - a0);
-            prof.Add("physics: jitter", t1, t2, a2 - a1);
-            prof.Add("physics: pairs+events", t2, t3, a4 - a2);
-            prof.Add("physics: events only", 0, 0, a4 - a3);
-            ProfileJitter(prof);
+            clock.Report(prof);
+            JitterCounters.Report(prof, world, bodies.Movers.Count);
         }
-        double us = 1e6 / Stopwatch.Frequency;
-        LastStepTimings = new PhysicsStepTimings((t1 - t0) * us, (t2 - t1) * us, (t3 - t2) * us);
-    }
-
-    static readonly string[] JitterSections = Enumerable.Range(0, (int)World.Timings.Last)
-        .Select(i => "jitter: " + (World.Timings)i).ToArray();
-    static readonly string[] TreeSections = Enumerable.Range(0, (int)Jitter2.Collision.DynamicTree.Timings.Last)
-        .Select(i => "tree: " + (Jitter2.Collision.DynamicTree.Timings)i).ToArray();
-
-    void ProfileJitter(FrameProfiler prof)
-    {
-        var wt = world.DebugTimings;
-        for (int i = 0; i < JitterSections.Length; i++) prof.AddMilliseconds(JitterSections[i], wt[i]);
-        var tt = world.DynamicTree.DebugTimings;
-        for (int i = 0; i < TreeSections.Length; i++) prof.AddMilliseconds(TreeSections[i], tt[i]);
-        int st = 0, kin = 0, dyn = 0, act = 0;
-        foreach (var b in world.RigidBodies)
-        {
-            if (b.MotionType == MotionType.Static) st++; else if (b.MotionType == MotionType.Kinematic) kin++; else dyn++;
-            if (b.IsActive) act++;
-        }
-        prof.Count("bodies static", st); prof.Count("bodies kinematic", kin); prof.Count("bodies dynamic", dyn); prof.Count("bodies active", act);
-        prof.Count("tree proxies", world.DynamicTree.Proxies.Count);
-        prof.Count("tree active proxies", world.DynamicTree.Proxies.ActiveCount);
-        prof.Count("pair slots", world.DynamicTree.HashSetInfo.TotalSize);
-        prof.Count("pairs", world.DynamicTree.HashSetInfo.Count);
-        prof.Count("movers", movers.Count);
+        LastStepTimings = clock.Timings;
     }
 
     /// <summary>Brings the physics world up to date with the scene now rather than at the next step.</summary>
-    public void SyncTransforms() => Sync();
+    public void SyncTransforms() => bodies.Run();
 
     public override void Shutdown() => world.Dispose();
 
-    internal void AddDebugContact(Vector3 point, Vector3 normal, bool fromController)
-    {
-        if (debugContacts.Count < MaxDebugContacts) debugContacts.Add(new PhysicsDebugContact(point, normal, fromController));
-    }
+    // ---- queries ---------------------------------------------------------------------------------------------
 
-    /// <summary>Keeps trigger shapes, disabled colliders and pairs without a dynamic body out of Jitter's narrow phase.</summary>
-    sealed class SolidPairFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
-            // Only pairs with a dynamic side get a response (and cost narrow-phase work).
-            if (sa.RigidBody.MotionType != MotionType.Dynamic && sb.RigidBody.MotionType != MotionType.Dynamic) return false;
-            var a = ((IColliderShape)sa).Owner;
-            var b = ((IColliderShape)sb).Owner;
-            return !a.IsTrigger && !b.IsTrigger && a.IsActiveAndEnabled && b.IsActiveAndEnabled && !SameOwner(a, b);
-        }
-    }
+    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>. Triggers are hit unless
+    /// <paramref name="triggers"/> says to ignore them.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>The first collider on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        queries.Linecast(from, to, out hit, layerMask, triggers);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching the sphere, in the
+    /// tree's order, and returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        queries.OverlapSphere(center, radius, results, layerMask, triggers);
+
+    /// <summary>Like the list overload, into a caller's array; returns how many were written.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>
+        queries.OverlapSphere(center, radius, results, layerMask, triggers);
 }

@@ -127,6 +127,6 @@ public sealed class Rigidbody : Component
         World.Register(this);
     }
 
-    protected internal override void OnActiveStateChanged() => PhysicsWorld.MarkCollidersBelow(Transform);
+    protected internal override void OnActiveStateChanged() => World?.RigidbodyChanged(Transform);
     protected internal override void OnRemoved() { if (!Duplicate) World?.Unregister(this); }
 }

@@ -8,7 +8,7 @@ public sealed class TweenSystem : EngineSystem
 
     public int Count => tweens.Count;
 
-    public static TweenSystem Of(GameHost host) => host.GetSystem<TweenSystem>() ?? host.AddSystem(new TweenSystem());
+    public static TweenSystem Of(GameHost host) => host.Tweens;
 
     internal void Add(RotationTween tween) => tweens.Add(tween);
 

@@ -35,6 +35,11 @@ public sealed class Button : Widget
     /// <summary>Keys that press this button while it is shown (W for push, Enter for a screen's default).</summary>
     public Key[] Keys { get; set; } = Array.Empty<Key>();
 
+    /// <summary>The screen's way back: Escape or the gamepad's B presses it while its screen is on top.</summary>
+    public bool IsBack { get; set; }
+    /// <summary>Where the keyboard focus starts on its screen (otherwise the top-left button).</summary>
+    public bool IsDefault { get; set; }
+
     public bool IsPressed => pressCount > 0;
     internal bool Hovered { get; set; }
     internal bool KeyHeld { get; set; }
@@ -52,7 +57,8 @@ public sealed class Button : Widget
         Release(true);
     }
 
-    internal void Press()
+    /// <summary>Holds the button down, as a finger on it would, until it is released (a held button on show).</summary>
+    public void Press()
     {
         if (!interactable) return;
         pressCount++;

@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Furlong.Engine;
 
 /// <summary>
-/// Makes widgets in the house style, so screens built by different hands look alike. Each call makes one object
+/// Makes widgets in the running host's <see cref="UiSystem.Style"/>, so screens built by different hands look alike. Each call makes one object
 /// under <c>parent</c> named <c>name</c>, anchored at <c>anchor</c> of its parent ((0,0) top-left … (1,1)
 /// bottom-right, centre by default) with its pivot at the same point, and returns its widget.
 /// </summary>
 public static class UiFactory
 {
+    static WidgetStyle Look => GameHost.Current.Ui.Style;
+
     /// <summary>A root object with a canvas.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, bool modal = false)
     {
@@ -18,7 +20,7 @@ public static class UiFactory
         return c;
     }
 
-    /// <summary>A rounded navy panel with a light border; it stops the pointer reaching what is under it.</summary>
+    /// <summary>A rounded panel with a light border; it stops the pointer reaching what is under it.</summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Vector2 position = default, Vector2? anchor = null)
     {
         var img = Place(new GameObject(name, parent).AddComponent<Image>(), size, position, anchor);
@@ -30,10 +32,11 @@ public static class UiFactory
     /// <summary>Gives an image the panel look.</summary>
     public static void Style(Image panel)
     {
-        panel.Color = UiStyle.PanelColor;
-        panel.CornerRadius = UiStyle.PanelRadius;
-        panel.BorderColor = UiStyle.PanelBorder;
-        panel.BorderWidth = UiStyle.PanelBorderWidth;
+        var look = Look;
+        panel.Color = look.PanelColor;
+        panel.CornerRadius = look.PanelRadius;
+        panel.BorderColor = look.PanelBorder;
+        panel.BorderWidth = look.PanelBorderWidth;
     }
 
     /// <summary>A full-screen darkening that stops the pointer (under a modal panel).</summary>
@@ -41,33 +44,37 @@ public static class UiFactory
     {
         var img = new GameObject(name, parent).AddComponent<Image>();
         img.Stretch();
-        img.Color = UiStyle.Scrim;
+        img.Color = Look.Scrim;
         img.BlocksPointer = true;
         return img;
     }
 
-    public static Text Label(Transform parent, string name, string text, float fontSize = UiStyle.BodySize,
+    public static Text Label(Transform parent, string name, string text, float? fontSize = null,
         Vector2 size = default, Vector2 position = default, Vector2? anchor = null, TextAlign align = TextAlign.Center)
+        => Label(parent, name, text, fontSize ?? Look.BodySize, size, position, anchor, align);
+
+    static Text Label(Transform parent, string name, string text, float fontSize, Vector2 size, Vector2 position, Vector2? anchor, TextAlign align)
     {
         var t = Place(new GameObject(name, parent).AddComponent<Text>(), size == default ? new Vector2(400, fontSize * 1.6f) : size, position, anchor);
         t.Value = text;
         t.FontSize = fontSize;
         t.Align = align;
-        t.Color = UiStyle.TextColor;
+        t.Color = Look.TextColor;
         return t;
     }
 
     /// <summary>A rounded button with a bold label (its first child, so <see cref="Button.Label"/> reads it).</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 size, Vector2 position = default,
-        Vector2? anchor = null, Color? color = null, float fontSize = UiStyle.ButtonTextSize)
+        Vector2? anchor = null, Color? color = null, float? fontSize = null)
     {
+        var look = Look;
         var b = Place(new GameObject(name, parent).AddComponent<Button>(), size, position, anchor);
-        b.Color = color ?? UiStyle.Primary;
-        b.CornerRadius = UiStyle.ButtonRadius;
+        b.Color = color ?? look.Primary;
+        b.CornerRadius = look.ButtonRadius;
         var t = new GameObject(name + "Label", b.Transform).AddComponent<Text>();
         t.Stretch(8f);
         t.Value = label;
-        t.FontSize = fontSize;
+        t.FontSize = fontSize ?? look.ButtonTextSize;
         return b;
     }
 
@@ -76,7 +83,7 @@ public static class UiFactory
         Vector2? anchor = null, Color? color = null)
     {
         var b = Place(new GameObject(name, parent).AddComponent<Button>(), new Vector2(size, size), position, anchor);
-        b.Color = color ?? UiStyle.Primary;
+        b.Color = color ?? Look.Primary;
         b.CornerRadius = size / 2f;
         b.Icon = icon;
         return b;
@@ -92,16 +99,21 @@ public static class UiFactory
     }
 
     /// <summary>A coin icon with an amount beside it; the caller writes the amount as the game shows it ("$150").</summary>
-    public static Text CoinLabel(Transform parent, string name, string amount, float fontSize = UiStyle.ButtonTextSize,
+    public static Text CoinLabel(Transform parent, string name, string amount, float? fontSize = null,
         Vector2 position = default, Vector2? anchor = null)
     {
-        var row = Place(new GameObject(name + "Coins", parent).AddComponent<Image>(), new Vector2(fontSize * 7f, fontSize * 1.4f), position, anchor);
+        var look = Look;
+        float size = fontSize ?? look.ButtonTextSize;
+        var row = Place(new GameObject(name + "Coins", parent).AddComponent<Image>(), new Vector2(size * 7f, size * 1.4f), position, anchor);
         row.Color = Color.Clear;
-        var icon = Icon(row.Transform, name + "Icon", Sprites.Coin, fontSize * 1.2f, anchor: new Vector2(0f, 0.5f));
-        icon.Position = Vector2.Zero;
-        var text = Label(row.Transform, name, amount, fontSize, new Vector2(fontSize * 5.6f, fontSize * 1.4f),
-            new Vector2(fontSize * 1.4f, 0f), new Vector2(0f, 0.5f), TextAlign.Left);
-        text.Color = UiStyle.Gold;
+        if (look.CoinIcon is { } coin)
+        {
+            var icon = Icon(row.Transform, name + "Icon", coin, size * 1.2f, anchor: new Vector2(0f, 0.5f));
+            icon.Position = Vector2.Zero;
+        }
+        var text = Label(row.Transform, name, amount, size, new Vector2(size * 5.6f, size * 1.4f),
+            new Vector2(size * 1.4f, 0f), new Vector2(0f, 0.5f), TextAlign.Left);
+        text.Color = look.CoinText;
         return text;
     }
 

@@ -10,12 +10,27 @@ public sealed class UiSystem
     readonly List<Widget> widgets = new(256);
     readonly List<Widget> order = new(256);
     readonly List<RectF> orderRects = new(256);
+    readonly List<Canvas> orderCanvases = new(256);
+    // Per widget of the paint order: whether it may take the keyboard focus.
+    readonly List<bool> orderNavigable = new(256);
+    readonly FocusNavigator focus = new();
+    readonly bool[] keysUsed = new bool[Enum.GetValues<Key>().Length];
     Widget? pointerTarget;
     long orderFrame = -1;
     // Index in the paint order where the top-most shown modal canvas starts; nothing below it takes input.
     int inputFloor;
+    // The top screen: [screenStart, screenEnd) of the paint order, or -1 when none is shown. Keys reach nothing
+    // under it.
+    int screenStart = -1, screenEnd;
 
     internal UiSystem(GameHost host) => this.host = host;
+
+    long canvasSerial;
+
+    internal long NextCanvasSerial() => ++canvasSerial;
+
+    /// <summary>The look <see cref="UiFactory"/> gives new widgets on this host (the game sets its own).</summary>
+    public WidgetStyle Style { get; set; } = new();
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale
@@ -63,6 +78,8 @@ public sealed class UiSystem
         orderFrame = host.TimeState.FrameCount;
         order.Clear();
         orderRects.Clear();
+        orderCanvases.Clear();
+        orderNavigable.Clear();
         inputFloor = 0;
         var root = CanvasRect;
         canvases.Sort(CanvasOrder);
@@ -70,7 +87,51 @@ public sealed class UiSystem
         {
             if (!c.GameObject.ActiveInHierarchy || !c.Enabled) continue;
             if (c.Modal) inputFloor = order.Count;
-            Walk(c.Transform, root);
+            Walk(c, c.Transform, root);
+        }
+        FindTopScreen(root);
+    }
+
+    /// <summary>
+    /// The top screen is the top-most run of the paint order that begins at a canvas or at a full-screen blocker
+    /// (a scrim) and either blocks what is under it or holds a button that can take the focus: a menu over the
+    /// race, a panel over a screen, a whole screen. A canvas that is not <see cref="Canvas.Navigable"/> (a
+    /// head-up display) never makes one by its buttons alone.
+    /// </summary>
+    void FindTopScreen(RectF root)
+    {
+        screenStart = -1;
+        screenEnd = order.Count;
+        int segStart = inputFloor;
+        bool segIsScreen = false;
+        Canvas? segCanvas = null;
+        for (int i = inputFloor; i < order.Count; i++)
+        {
+            var c = orderCanvases[i];
+            bool blocker = IsFullScreenBlocker(order[i], orderRects[i], root);
+            if (c != segCanvas || blocker)
+            {
+                if (segIsScreen) { screenStart = segStart; screenEnd = i; }
+                bool canvasStarts = c != segCanvas;
+                segStart = i;
+                segCanvas = c;
+                segIsScreen = blocker || (canvasStarts && c.Modal);
+            }
+            if (orderNavigable[i]) segIsScreen = true;
+        }
+        if (segIsScreen) { screenStart = segStart; screenEnd = order.Count; }
+    }
+
+    static bool IsFullScreenBlocker(Widget w, RectF r, RectF root) =>
+        w is Image { BlocksPointer: true } && r.X <= root.X + 1f && r.Y <= root.Y + 1f && r.Right >= root.Right - 1f && r.Bottom >= root.Bottom - 1f;
+
+    /// <summary>The widget that holds the keyboard focus on the top screen, if any.</summary>
+    public Widget? Focused
+    {
+        get
+        {
+            Refresh();
+            return screenStart >= 0 && focus.Focused is { } f && order.IndexOf(f) >= screenStart ? f : null;
         }
     }
 
@@ -89,7 +150,7 @@ public sealed class UiSystem
     /// <summary>Forces a fresh layout within the frame (after widgets were shown or hidden).</summary>
     public void Invalidate() => orderFrame = -1;
 
-    void Walk(Transform t, RectF parent)
+    void Walk(Canvas canvas, Transform t, RectF parent)
     {
         var g = t.GameObject;
         if (!g.ActiveInHierarchy) return;
@@ -102,9 +163,11 @@ public sealed class UiSystem
             if (!w.Enabled) continue;
             order.Add(w);
             orderRects.Add(rect);
+            orderCanvases.Add(canvas);
+            orderNavigable.Add(canvas.Navigable && FocusNavigator.CanFocus(w));
         }
         var kids = t.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i], rect);
+        for (int i = 0; i < kids.Count; i++) Walk(canvas, kids[i], rect);
     }
 
     public void Paint(IUiPainter painter)
@@ -113,6 +176,13 @@ public sealed class UiSystem
         Refresh();
         float k = Scale;
         for (int i = 0; i < order.Count; i++) order[i].Paint(painter, orderRects[i].Scaled(k), k);
+        if (screenStart < 0 || focus.Focused is not { } f) return;
+        for (int i = screenStart; i < screenEnd; i++)
+        {
+            if (order[i] != f) continue;
+            focus.Paint(painter, orderRects[i].Scaled(k), k, host.TimeState.RealTime);
+            break;
+        }
     }
 
     /// <summary>The top-most pointer target under a window-pixel point.</summary>
@@ -154,6 +224,7 @@ public sealed class UiSystem
         if (input.PointerDown && !input.PointerWasDown && p is { } down)
         {
             pointerTarget = hover;
+            if (hover != null && OnTopScreen(hover)) focus.PointedAt(hover);
             pointerTarget?.PointerDown(down);
         }
         else if (input.PointerDown && pointerTarget != null && p is { } drag)
@@ -168,8 +239,21 @@ public sealed class UiSystem
             t.PointerUp(p ?? Vector2.Zero, inside);
         }
 
-        // Keys press the shown buttons bound to them. Snapshot: handlers may show or hide widgets.
+        // The top screen's focus takes the navigation keys first; a key it used presses nothing else this frame.
         Refresh();
+        Array.Clear(keysUsed);
+        if (screenStart >= 0)
+        {
+            focus.Validate(order, orderRects, orderNavigable, screenStart, screenEnd);
+            focus.HandleKeys(input, order, orderRects, orderNavigable, screenStart, screenEnd, keysUsed);
+            Invalidate();
+            Refresh();
+        }
+        else focus.Clear();
+
+        // Keys press the shown buttons bound to them, on the top screen or above it. Snapshot: handlers may show
+        // or hide widgets.
+        int keyFloor = KeyFloor;
         for (int i = 0; i < widgets.Count; i++)
         {
             if (widgets[i] is not Button b || b.Keys.Length == 0) continue;
@@ -177,9 +261,9 @@ public sealed class UiSystem
             foreach (var k in b.Keys)
             {
                 anyDown |= input.GetKey(k);
-                pressedNow |= input.GetKeyDown(k);
+                pressedNow |= input.GetKeyDown(k) && !keysUsed[(int)k];
             }
-            if (pressedNow && !b.KeyHeld && b.IsActiveAndEnabled && b.Interactable && order.IndexOf(b) >= inputFloor)
+            if (pressedNow && !b.KeyHeld && b.IsActiveAndEnabled && b.Interactable && order.IndexOf(b) >= keyFloor)
             {
                 b.KeyHeld = true;
                 b.Press();
@@ -198,7 +282,8 @@ public sealed class UiSystem
     void DispatchSwipeKeys(InputState input)
     {
         Refresh();
-        for (int i = order.Count - 1; i >= inputFloor; i--)
+        int floor = KeyFloor;
+        for (int i = order.Count - 1; i >= floor; i--)
         {
             if (order[i] is not SwipeArea area || !area.IsActiveAndEnabled) continue;
             foreach (var k in area.Keys)
@@ -208,6 +293,16 @@ public sealed class UiSystem
                 return;
             }
         }
+    }
+
+    // Keys reach the top screen and what is above it, nothing under it.
+    int KeyFloor => screenStart >= 0 ? screenStart : inputFloor;
+
+    bool OnTopScreen(Widget w)
+    {
+        if (screenStart < 0) return false;
+        for (int i = screenStart; i < screenEnd; i++) if (order[i] == w) return orderNavigable[i];
+        return false;
     }
 
     /// <summary>Lets widget kinds that take keys (the swipe area's jump key) see this frame's input.</summary>

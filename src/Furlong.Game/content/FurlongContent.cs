@@ -10,8 +10,16 @@ public static class FurlongContent
 
     public static void Register(GameHost host)
     {
+        host.Ui.Style = UiStyle.Widgets;
         host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
+
+        // The stable, the game-mode screen and the three level lists.
+        host.Content.RegisterScreen(MenuScreens.StableScreen, StableScreen.Build);
+        host.Content.RegisterScreen(MenuScreens.GameModeScreen, GameModeScreen.Build);
+        host.Content.RegisterScreen(LevelList.Career.Screen, LevelListScreens.BuildCareer);
+        host.Content.RegisterScreen(LevelList.Tournament.Screen, LevelListScreens.BuildTournament);
+        host.Content.RegisterScreen(LevelList.Stunt.Screen, LevelListScreens.BuildStunt);
         host.Content.RegisterScreen(playercontrol.TutorialScreen, TutorialScreen.Build);
     }
 
@@ -26,10 +34,10 @@ public static class FurlongContent
 
     public static void StartRace(int mode, int level, int? horse)
     {
-        Prefs.SetInt("Mode", mode);
+        PrefKeys.Mode.Set(mode);
         if (horse is { } h)
         {
-            Prefs.SetInt("currenthorse", h);
+            PrefKeys.currenthorse.Set(h);
             Constants.currenthorse = h; // the stable refreshes the record whenever it shows a horse
         }
         Constants.currentlevel = level;

@@ -14,7 +14,7 @@ public sealed class MenuChooser : Behaviour
     protected override void Start()
     {
         level = Math.Max(1, Constants.currentlevel);
-        ChooseHorse(PrefKeys.IsHorse(Prefs.GetInt("currenthorse")) ? Prefs.GetInt("currenthorse") : 0);
+        ChooseHorse(PrefKeys.IsHorse(PrefKeys.currenthorse.Get()) ? PrefKeys.currenthorse.Get() : 0);
         StepLevel(0);
     }
 
@@ -26,7 +26,7 @@ public sealed class MenuChooser : Behaviour
 
     public void ChooseHorse(int horse)
     {
-        Prefs.SetInt("currenthorse", horse);
+        PrefKeys.currenthorse.Set(horse);
         Constants.currenthorse = horse;
         for (int i = 0; i < HorseButtons.Count; i++)
             HorseButtons[i].Color = i == horse ? UiStyle.Success : UiStyle.Primary;

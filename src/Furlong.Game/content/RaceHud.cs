@@ -28,6 +28,8 @@ public sealed class RaceHud
         var hud = new RaceHud();
         var root = RaceUi.Canvas("HudMenu", 10);
         root.Tag = "hudmenu";
+        // The HUD's keys steer, push and pause; its buttons never take the menu focus.
+        root.GetComponent<Canvas>()!.Navigable = false;
         hud.Root = root;
         var t = root.Transform;
 
@@ -96,7 +98,7 @@ public sealed class RaceHud
 
     void BuildCornerButtons(Transform t)
     {
-        RaceUi.IconButton(t, "Pause", RaceIcons.Pause, 1f, 0f, -20f, 18f, 72f, RaceUi.Blue, Key.Escape, Key.P);
+        RaceUi.IconButton(t, "Pause", RaceIcons.Pause, 1f, 0f, -20f, 18f, 72f, RaceUi.Blue, Key.Escape, Key.P, Key.PadStart);
         RaceUi.IconButton(t, "ActiveEnergyPanel", RaceIcons.Bolt, 1f, 0f, -104f, 18f, 72f, Color.Hex("#1C2A44"));
         RaceUi.IconButton(t, "Camera", RaceIcons.Camera, 1f, 0f, -20f, 102f, 64f, Color.Hex("#1C2A44"), Key.C);
         // The steering switch: buttons or tilt.

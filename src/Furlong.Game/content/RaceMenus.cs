@@ -10,6 +10,7 @@ namespace Furlong.Game;
 public sealed class RaceMenus
 {
     public GameObject SubMenu = null!, PauseMenu = null!, FailMenu = null!, ClearMenu = null!;
+    public GameObject SoundBar = null!, MusicBar = null!;
     public GameObject Skip = null!, Tasks = null!, EnergyPanel = null!, WinningScene = null!;
     public GameObject Three = null!, Two = null!, One = null!, Go = null!;
     public Text TotalTime = null!, ExcellentJumps = null!, TopPosition = null!, Mission = null!, TotalMeters = null!, TotalPlayers = null!;
@@ -29,7 +30,10 @@ public sealed class RaceMenus
 
     void BuildStart()
     {
-        var canvas = RaceUi.Canvas("StartCanvas", 20).Transform;
+        var start = RaceUi.Canvas("StartCanvas", 20);
+        // The skip button keeps its own Enter; the arrows steer during the opening flight.
+        start.GetComponent<Canvas>()!.Navigable = false;
+        var canvas = start.Transform;
         Skip = RaceUi.Button(canvas, "Skip", "Skip  >>", 1f, 1f, -24f, -24f, 200f, 64f, Color.Hex("#1C2A44"), Key.Enter).GameObject;
         Three = Sign(canvas, "Three", "3", "3", RaceUi.Gold);
         Two = Sign(canvas, "Two", "2", "2", RaceUi.Gold);
@@ -60,7 +64,8 @@ public sealed class RaceMenus
         TopPosition = Row(panel, "TopPosition", RaceIcons.Trophy, 2);
         TotalMeters = Row(panel, "TotalMeters", RaceIcons.Flag, 3);
         TotalPlayers = Row(panel, "TotalPlayers", RaceIcons.Gallop, 4);
-        TaskNext = RaceUi.Button(panel, "TaskNext", "START", 0.5f, 1f, 0f, -22f, 240f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        TaskNext = RaceUi.Button(panel, "TaskNext", "START", 0.5f, 1f, 0f, -22f, 240f, 72f, Color.Hex("#4CAF50"));
+        TaskNext.IsDefault = true;
     }
 
     static Text Row(Transform panel, string name, Sprite icon, int i)
@@ -95,7 +100,7 @@ public sealed class RaceMenus
             RaceUi.Label(b.Transform, "Price", "$150", RaceUi.BodySize, 0.5f, 1f, 10f, 52f, 100f, 32f);
             RaceUi.Label(b.Transform, "Duration", "8 s", RaceUi.SmallSize, 0.5f, 1f, 0f, 28f, 120f, 24f);
         }
-        RaceUi.Button(panel, "DisableEnergyPanel", "CLOSE", 0.5f, 1f, 0f, -20f, 220f, 60f, Color.Hex("#3B4A66"), Key.Escape);
+        RaceUi.Button(panel, "DisableEnergyPanel", "CLOSE", 0.5f, 1f, 0f, -20f, 220f, 60f, Color.Hex("#3B4A66")).IsBack = true;
     }
 
     void BuildWinning()
@@ -113,21 +118,23 @@ public sealed class RaceMenus
         var t = SubMenu.Transform;
 
         PauseMenu = Menu(t, "PauseMenu", "PAUSED", 560f, 520f, out var pause);
-        RaceUi.Button(pause, "Resume", "RESUME", 0.5f, 0f, 0f, 96f, 320f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        var resume = RaceUi.Button(pause, "Resume", "RESUME", 0.5f, 0f, 0f, 96f, 320f, 72f, Color.Hex("#4CAF50"));
+        resume.IsDefault = resume.IsBack = true;
         RaceUi.Button(pause, "Restart", "RESTART", 0.5f, 0f, 0f, 182f, 320f, 72f, RaceUi.Blue);
         RaceUi.Button(pause, "Menu", "MENU", 0.5f, 0f, 0f, 268f, 320f, 72f, Color.Hex("#3B4A66"));
         RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 1f, 40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
         RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 1f, -40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
-        VolumeBar(pause, "soundbar");
-        VolumeBar(pause, "musicbar").SetActive(false);
+        SoundBar = VolumeBar(pause, "soundbar");
+        MusicBar = VolumeBar(pause, "musicbar");
+        MusicBar.SetActive(false);
         RaceUi.Button(pause, "SoundUnPause", "Sound on", 0f, 1f, 40f, -28f, 150f, 48f, RaceUi.Blue);
         RaceUi.Button(pause, "MusicUnPause", "Crowd on", 1f, 1f, -40f, -28f, 150f, 48f, RaceUi.Blue);
 
         FailMenu = Menu(t, "FailMenu", "RACE FAILED", 560f, 420f, out var fail);
         RaceUi.Label(fail, "Hint", "Upgrade your horse and try again!", RaceUi.BodySize, 0.5f, 0f, 0f, 90f, 500f, 40f);
-        RaceUi.Button(fail, "Restart", "RESTART", 0.5f, 0f, 0f, 150f, 320f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        RaceUi.Button(fail, "Restart", "RESTART", 0.5f, 0f, 0f, 150f, 320f, 72f, Color.Hex("#4CAF50")).IsDefault = true;
         RaceUi.Button(fail, "UpGrade", "UPGRADE", 0.5f, 0f, 0f, 236f, 320f, 72f, RaceUi.Blue);
-        RaceUi.Button(fail, "Menu", "MENU", 0.5f, 0f, 0f, 322f, 320f, 72f, Color.Hex("#3B4A66"));
+        RaceUi.Button(fail, "Menu", "MENU", 0.5f, 0f, 0f, 322f, 320f, 72f, Color.Hex("#3B4A66")).IsBack = true;
 
         ClearMenu = Menu(t, "ClearMenu", "RACE CLEAR!", 640f, 560f, out var clear);
         RewardExcellent = Reward(clear, "excellentjumps", "Excellent Jumps", RaceIcons.Star, 0);
@@ -135,10 +142,10 @@ public sealed class RaceMenus
         RewardTop = Reward(clear, "getthetop1", "Top Position", RaceIcons.Trophy, 2);
         RewardTotal = Reward(clear, "total", "Total :", RaceIcons.Coin, 3);
         RewardTotal.Color = RaceUi.Gold;
-        RaceUi.Button(clear, "Next", "NEXT", 0.5f, 1f, 0f, -110f, 300f, 72f, Color.Hex("#4CAF50"), Key.Enter);
+        RaceUi.Button(clear, "Next", "NEXT", 0.5f, 1f, 0f, -110f, 300f, 72f, Color.Hex("#4CAF50")).IsDefault = true;
         RaceUi.Button(clear, "Restart", "RESTART", 0f, 1f, 30f, -26f, 180f, 64f, RaceUi.Blue);
         RaceUi.Button(clear, "UpGrade", "UPGRADE", 0.5f, 1f, 0f, -26f, 180f, 64f, RaceUi.Blue);
-        RaceUi.Button(clear, "Menu", "MENU", 1f, 1f, -30f, -26f, 180f, 64f, Color.Hex("#3B4A66"));
+        RaceUi.Button(clear, "Menu", "MENU", 1f, 1f, -30f, -26f, 180f, 64f, Color.Hex("#3B4A66")).IsBack = true;
     }
 
     static GameObject Menu(Transform parent, string tag, string title, float w, float h, out Transform panel)

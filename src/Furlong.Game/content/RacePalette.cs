@@ -8,7 +8,7 @@ namespace Furlong.Game;
 /// </summary>
 public sealed class RacePalette
 {
-    public Material Grass { get; } = new("grass", Color.Hex("#5DAA48")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.Hex("#4E9A3C"), PatternScale = 8f };
+    public Material Grass { get; } = new("grass", UiStyle.Grass) { Pattern = SurfacePattern.Stripes, PatternColor = UiStyle.Success, PatternScale = 8f };
     public Material Snow { get; } = new("snow", Color.Hex("#F4F8FC")) { Pattern = SurfacePattern.Noise, PatternColor = Color.Hex("#E3ECF6"), PatternScale = 3f };
     public Material Sand { get; } = new("sand", Color.Hex("#C9A36B")) { Pattern = SurfacePattern.Noise, PatternColor = Color.Hex("#B8925D"), PatternScale = 1.5f };
     public Material ArenaSand { get; } = new("arena sand", Color.Hex("#D8B27A")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.Hex("#CBA36C"), PatternScale = 6f };
@@ -22,9 +22,9 @@ public sealed class RacePalette
     public Material Hedge { get; } = new("hedge", Color.Hex("#3B7D34")) { Pattern = SurfacePattern.Dapple, PatternColor = Color.Hex("#4C9141"), PatternScale = 1f };
     public Material Hill { get; } = new("hill", Color.Hex("#6FAE5A")) { Pattern = SurfacePattern.Dapple, PatternColor = Color.Hex("#5F9E4C"), PatternScale = 18f };
     public Material Chequer { get; } = new("chequer", Color.Hex("#202020")) { Pattern = SurfacePattern.Checker, PatternColor = Color.Hex("#F4F4F0"), PatternScale = 0.5f };
-    public Material Gold { get; } = new("gold", Color.Hex("#F6C233"));
+    public Material Gold { get; } = new("gold", UiStyle.Gold);
     public Material Stone { get; } = new("stone", Color.Hex("#B9B4AA")) { Pattern = SurfacePattern.Noise, PatternColor = Color.Hex("#A7A297"), PatternScale = 1f };
-    public Material Marker { get; } = new("marker", Color.Hex("#F6C233")) { Unlit = true };
+    public Material Marker { get; } = new("marker", UiStyle.Gold) { Unlit = true };
 
     /// <summary>Turns the world to winter: snowy grass, frosted trees and hedges, white hills.</summary>
     public void MakeSnowy()

@@ -69,15 +69,42 @@ public sealed partial class GameManager
         if (hudmenu != null && hudmenu.ActiveSelf) hudmenu.SetActive(false);
     }
 
-    // ---- end menus: filled in with the menus (the start sequence and the fail menu are in GameManager.StartSequence.cs)
+    // ---- the end menus (the fail menu, once per race, is with the start sequence) -------------------------------
 
-    public void ActivePauseMenu() { }
-    public void DisablePauseMenu() { }
-    public void ActiveClearMenu() { }
-    public void DisableClearMenu() { }
-    public void DisableFailMenu() { }
-    public void ShowStuckleftbtn() { }
-    public void Showstuckrightbtn() { }
-    public void HideStuckbtn() { }
-    public void EnableWinningscene() { }
+    public void ActivePauseMenu() => Show(pausemenu);
+    public void DisablePauseMenu() => Hide(pausemenu);
+
+    /// <summary>Opens the clear menu over a silent race and writes its reward lines.</summary>
+    public void ActiveClearMenu()
+    {
+        Time.TimeScale = 1f;
+        AudioListener.Volume = 0f;
+        Show(clearmenu);
+        GameObject.Find("SubMenu")?.GetComponent<SubMenuScript>()?.clearmenuscore();
+    }
+
+    public void DisableClearMenu() => Hide(clearmenu);
+    public void DisableFailMenu() => Hide(failmenu);
+
+    /// <summary>Shows the stuck button with its first child hidden.</summary>
+    public void ShowStuckleftbtn() => ShowStuck(0);
+
+    /// <summary>Shows the stuck button with its second child hidden.</summary>
+    public void Showstuckrightbtn() => ShowStuck(1);
+
+    void ShowStuck(int hiddenChild)
+    {
+        if (stuckbtn == null) return;
+        stuckbtn.SetActive(true);
+        var t = stuckbtn.Transform;
+        for (int i = 0; i < t.ChildCount && i < 2; i++) t.GetChild(i).GameObject.SetActive(i != hiddenChild);
+    }
+
+    public void HideStuckbtn() => Hide(stuckbtn);
+
+    /// <summary>The winner's banner after a win, except in free ride.</summary>
+    public void EnableWinningscene()
+    {
+        if (!IsFreeRide) Show(winningscene);
+    }
 }

@@ -17,13 +17,6 @@ namespace Furlong.Game;
 /// </remarks>
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>Opponent path speeds, floor of a uniform draw from [min, max] by ridden horse (units per second).</summary>
-    static readonly (float Min, float Max)[] CareerPathSpeeds = { (16f, 18f), (17f, 19f), (18f, 20f) };
-    static readonly (float Min, float Max)[] TournamentPathSpeeds = { (16f, 18f), (17f, 19f), (18f, 19f) };
-
-    /// <summary>Levels that keep the snow ground.</summary>
-    public static readonly int[] SnowLevels = { 3, 6, 15, 17, 23, 26, 29 };
-
     const float StartStaminaFill = 0.7f;
     const float StuntHeading = 180f;
     const int RaceFrameRate = 60;
@@ -210,7 +203,7 @@ public sealed partial class GameManager : Behaviour
     {
         Jockeylist.AddRange(JockeyMaterial);
         Aihorsemateriallist.AddRange(AIhorsematerial);
-        var speeds = IsTournament ? TournamentPathSpeeds : CareerPathSpeeds;
+        var speeds = IsTournament ? LevelTables.TournamentPathSpeeds : LevelTables.CareerPathSpeeds;
         var points = IsCareer ? HorsesPoints[level - 1].points : horsespointsmode3[level - 1].pointsmode3;
         int count = LevelOpponents;
         for (int n = 1; n <= count; n++)
@@ -334,7 +327,7 @@ public sealed partial class GameManager : Behaviour
         snowplane = GameObject.FindWithTag("snowplane");
 
         // Free ride leaves the snow ground as the course has it.
-        if (!IsFreeRide && !IsSnowLevel(level)) Hide(snowplane);
+        if (!IsFreeRide && !LevelTables.IsSnowLevel(level)) Hide(snowplane);
 
         KeepRiddenHorse();
         if (stamina != null) stamina.FillAmount = StartStaminaFill;
@@ -364,8 +357,6 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>True for the levels whose course keeps its snow ground.</summary>
-    public static bool IsSnowLevel(int level) => Array.IndexOf(SnowLevels, level) >= 0;
-
     void KeepRiddenHorse()
     {
         if (horseparent != null)
@@ -383,7 +374,9 @@ public sealed partial class GameManager : Behaviour
 
     void DressPlayerHorse()
     {
-        int j = StableChoice.materialcounter, k = StableChoice.Horsematerialcounter;
+        // The skins come from the stable screen shown last (0, 0 when the stable was not opened in this run).
+        var chosen = HorseSelection.Instance;
+        int j = chosen?.materialcounter ?? 0, k = chosen?.Horsematerialcounter ?? 0;
         Log.Info("HORSEMATCOUNTER" + k);
         var model = horseparent != null && horse < horseparent.Transform.ChildCount ? horseparent.Transform.GetChild(horse) : null;
         var meshes = model != null && model.ChildCount > 3 ? model.GetChild(3) : null;

@@ -19,9 +19,6 @@ public static class RaceMeters
     const float CleanJumpRegainPerSecond = 0.2f;
     const float ExhaustedBelow = 0.01f;
 
-    static readonly string[] StaminaKeys = { "staminahorse1", "staminahorse2", "staminahorse3" };
-    static readonly string[] SpeedKeys = { "speedhorse0", "speedhorse1", "speedhorse2" };
-
     // Indexed by horse, rows by stamina level.
     static readonly Row[][] StaminaDrain =
     {
@@ -64,10 +61,10 @@ public static class RaceMeters
     static string loggedLine = "";
 
     /// <summary>The saved stamina level of a horse (0 for a horse the game does not have).</summary>
-    public static float StaminaLevel(int horse) => IsHorse(horse) ? Prefs.GetFloat(StaminaKeys[horse]) : 0f;
+    public static float StaminaLevel(int horse) => IsHorse(horse) ? PrefKeys.StaminaOf(horse).Get() : 0f;
 
     /// <summary>The saved speed level of a horse (0 for a horse the game does not have).</summary>
-    public static float SpeedLevel(int horse) => IsHorse(horse) ? Prefs.GetFloat(SpeedKeys[horse]) : 0f;
+    public static float SpeedLevel(int horse) => IsHorse(horse) ? PrefKeys.SpeedOf(horse).Get() : 0f;
 
     /// <summary>Steps 1 to 6 of the meters: drain or recovery, the speed floor, collisions, easy gait, clean jumps.</summary>
     public static void Step(Image? stamina, Image? speed, float dt)
@@ -75,8 +72,8 @@ public static class RaceMeters
         if (stamina == null || speed == null) return;
         int h = Constants.currenthorse;
         if (!IsHorse(h)) return;
-        float st = Prefs.GetFloat(StaminaKeys[h]);
-        float sp = Prefs.GetFloat(SpeedKeys[h]);
+        float st = PrefKeys.StaminaOf(h).Get();
+        float sp = PrefKeys.SpeedOf(h).Get();
 
         if (Constants.push && !Constants.collided)
         {
@@ -112,7 +109,7 @@ public static class RaceMeters
         Constants.push = false;
     }
 
-    static bool IsHorse(int h) => h >= 0 && h < StaminaKeys.Length;
+    static bool IsHorse(int h) => PrefKeys.IsHorse(h);
 
     static bool Find(Row[] rows, float level, out float rate)
     {

@@ -13,7 +13,6 @@ public sealed class SmoothFollow : Behaviour
     const float FlightFirstLegRate = 0.1f;   // lerp factor per second towards point1
     const float FlightSecondLegRate = 0.5f;  // lerp factor per second towards point2
     const float FlightEndDelaySeconds = 2f;
-    const int StuntMode = 4;
 
     public GameObject? point1;
     public GameObject? point2;
@@ -34,14 +33,14 @@ public sealed class SmoothFollow : Behaviour
         rand = (int)MathF.Floor(Rand.Range(1f, 3f));
         once = true;
         myrotation = 0f;
-        mode = Prefs.GetInt("Mode");
-        if (mode == StuntMode) Log.Info("WORKINGRUNN");
+        mode = PrefKeys.Mode.Get();
+        if (mode == GameModes.Stunt) Log.Info("WORKINGRUNN");
     }
 
     protected override void LateUpdate()
     {
         if (Constants.posequal && !Constants.cammove) RaceView();
-        if (Constants.cammove && mode != StuntMode) OpeningFlight();
+        if (Constants.cammove && mode != GameModes.Stunt) OpeningFlight();
     }
 
     void RaceView()

@@ -1,11 +1,40 @@
+using System.Collections;
+using System.Numerics;
 using Furlong.Engine;
 
 namespace Furlong.Game;
 
-/// <summary>The in-race HUD: pause, the collision sign, the excellent badge, the energy panel and the power-ups.</summary>
+/// <summary>
+/// The in-race HUD: trims the route map to the opponents present, shows the steering buttons while button steering
+/// is chosen, flashes the collision sign and the excellent badge, opens the pause menu, and runs the energy panel
+/// where coins buy the three timed power-ups (free speed, shield, auto-jump).
+/// </summary>
 public sealed class humenuscript : Behaviour
 {
+    /// <summary>Every power-up costs this much, whatever balance it asks for.</summary>
+    public const int PowerUpPrice = 150;
+    public const int FreeSpeedThreshold = 750, ShieldThreshold = 1250, AutoJumpThreshold = 1000;
+    /// <summary>Game seconds a power-up lasts (the panel and the pause menu freeze it).</summary>
+    public const float PowerUpSeconds = 8f;
+    /// <summary>How long the collision sign stays up, game seconds.</summary>
+    const float OppsSeconds = 1f;
+    /// <summary>Real seconds the loading overlay covers the pause menu before the HUD goes.</summary>
+    const float PauseAdsSeconds = 2f;
+    /// <summary>The track box's centre along the horse while auto-jump runs, and its usual place (units).</summary>
+    const float AutoJumpBoxZ = 6f, UsualBoxZ = 2.58f;
+    const int Markers = 6;
+
     public static humenuscript? instance;
+
+    public GameObject? otherhorse1, otherhorse2, otherhorse3, otherhorse4, otherhorse5, otherhorse6;
+    public GameObject? tutorial;
+    public GameObject? excellent;
+    public GameObject? Opps;
+    public GameObject? Buttons;
+    public GameObject? EnergyPanel;
+
+    AudioSource? buttonSound;
+    int mode;
 
     protected override void Awake() => instance = this;
 
@@ -14,9 +43,192 @@ public sealed class humenuscript : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Shows the excellent badge.</summary>
-    public void activeexcellent() { }
+    protected override void Start()
+    {
+        buttonSound = GameObject.FindWithTag("btnsound")?.GetComponent<AudioSource>();
+        mode = PrefKeys.Mode.Get();
+        otherhorse1 = GameObject.FindWithTag("horse1point");
+        otherhorse2 = GameObject.FindWithTag("horse2point");
+        otherhorse3 = GameObject.FindWithTag("horse3point");
+        otherhorse4 = GameObject.FindWithTag("horse4point");
+        otherhorse5 = GameObject.FindWithTag("horse5point");
+        otherhorse6 = GameObject.FindWithTag("horse6point");
 
-    /// <summary>Hides the excellent badge.</summary>
-    public void disableexcellent() { }
+        if (mode == GameModes.FreeRide || mode == GameModes.Stunt)
+        {
+            GameObject.FindWithTag("Player")?.SetActive(false);
+            for (int n = 1; n <= Markers; n++) Marker(n)?.SetActive(false);
+        }
+        excellent?.SetActive(false);
+        Opps?.SetActive(false);
+
+        var gm = GameManager.Instance;
+        if (mode == GameModes.Career) HideMarkersAbove(OpponentsOf(gm?.HorsesPerLevel));
+        if (mode == GameModes.Tournament)
+        {
+            int count = OpponentsOf(gm?.Horsesperlevelmdoe3);
+            Log.Info("totalhorses" + count);
+            HideMarkersAbove(count);
+        }
+    }
+
+    /// <summary>The level's opponent count from its table; a level outside the table has none.</summary>
+    static int OpponentsOf(int[]? table)
+    {
+        int i = Constants.currentlevel - 1;
+        return table != null && i >= 0 && i < table.Length ? table[i] : 0;
+    }
+
+    void HideMarkersAbove(int count)
+    {
+        for (int n = 1; n <= Markers; n++)
+            if (n > count) Marker(n)?.SetActive(false);
+    }
+
+    GameObject? Marker(int n) => n switch
+    {
+        1 => otherhorse1, 2 => otherhorse2, 3 => otherhorse3, 4 => otherhorse4, 5 => otherhorse5, 6 => otherhorse6,
+        _ => null,
+    };
+
+    protected override void Update()
+    {
+        if (Buttons != null && Buttons.ActiveSelf != Constants.TiltButton) Buttons.SetActive(Constants.TiltButton);
+        if (Constants.collided && !Constants.ignorecollision)
+        {
+            if (Opps != null && !Opps.ActiveSelf) Opps.SetActive(true);
+            if (!IsInvoking(nameof(oppsfalse))) Invoke(nameof(oppsfalse), OppsSeconds);
+        }
+    }
+
+    public void oppsfalse() => Opps?.SetActive(false);
+
+    void ButtonSound() => buttonSound?.Play();
+
+    // ---- pause ----------------------------------------------------------------------------------------------
+
+    public void Pause()
+    {
+        ButtonSound();
+        GameManager.Instance?.ActivePauseMenu();
+        Constants.gamepaused = true;
+        AudioListener.Volume = 0f;
+        Time.TimeScale = 0f;
+        StartRoutine(PauseAds());
+        if (PrefKeys.tutorial.Get() == 0)
+        {
+            Log.Info("tutorial0");
+            if (mode == GameModes.FreeRide)
+            {
+                Log.Info("tutorial");
+                tutorial = GameObject.FindWithTag("tutorial");
+                tutorial?.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>The loading overlay over the pause menu for two real seconds, then the HUD goes (it requests no
+    /// advertisement). A resume within those seconds keeps the HUD: the race goes on with its buttons.</summary>
+    IEnumerator PauseAds()
+    {
+        LoadingOverlay.Show();
+        yield return Wait.RealSeconds(PauseAdsSeconds);
+        LoadingOverlay.Remove();
+        if (Constants.gamepaused) GameManager.Instance?.HideHudMenu();
+    }
+
+    public void Activetutorial() => tutorial?.SetActive(true);
+
+    // ---- the excellent badge ----------------------------------------------------------------------------------
+
+    public void activeexcellent()
+    {
+        if (Constants.excellent && excellent != null && !excellent.ActiveSelf) excellent.SetActive(true);
+    }
+
+    public void disableexcellent()
+    {
+        if (!Constants.excellent && excellent != null && excellent.ActiveSelf) excellent.SetActive(false);
+    }
+
+    // ---- the energy panel and the power-ups -------------------------------------------------------------------
+
+    public void ActiveEnergyPanel()
+    {
+        ButtonSound();
+        EnergyPanel?.SetActive(true);
+        Time.TimeScale = 0f;
+        GameManager.Instance?.HideHudMenu();
+    }
+
+    public void DisableEnergyPanel()
+    {
+        ButtonSound();
+        Constants.gameplaystore = false;
+        EnergyPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        GameManager.Instance?.ShowHudMenu();
+    }
+
+    public void FreeSpeed()
+    {
+        if (!Buy(FreeSpeedThreshold, Constants.freespeed)) return;
+        Constants.freespeed = true;
+        Pay();
+        Constants.push = true;
+        Invoke(nameof(FinishFreeSpeed), PowerUpSeconds);
+        DisableEnergyPanel();
+    }
+
+    public void IgnoreCollider()
+    {
+        if (!Buy(ShieldThreshold, Constants.ignorecollision)) return;
+        Constants.ignorecollision = true;
+        Pay();
+        Invoke(nameof(Finishignorecollision), PowerUpSeconds);
+        DisableEnergyPanel();
+    }
+
+    public void PlayerJumpAi()
+    {
+        if (!Buy(AutoJumpThreshold, Constants.PlayerjumpAi)) return;
+        Constants.PlayerjumpAi = true;
+        Pay();
+        Invoke(nameof(FinishPlayerJumpAi), PowerUpSeconds);
+        DisableEnergyPanel();
+        MoveTrackBox(AutoJumpBoxZ);
+        Log.Info("boxshouldmove");
+    }
+
+    /// <summary>The common start of a purchase: the sound, the store flag, and whether the balance reaches the
+    /// threshold and the power-up is not already running.</summary>
+    bool Buy(int threshold, bool running)
+    {
+        ButtonSound();
+        Constants.gameplaystore = true;
+        if (PrefKeys.score.Get() < threshold) return false;
+        return !running;
+    }
+
+    static void Pay() => PrefKeys.score.Set(PrefKeys.score.Get() - PowerUpPrice);
+
+    public void FinishFreeSpeed()
+    {
+        Constants.freespeed = false;
+        Constants.push = false;
+    }
+
+    public void Finishignorecollision() => Constants.ignorecollision = false;
+
+    public void FinishPlayerJumpAi()
+    {
+        Constants.PlayerjumpAi = false;
+        MoveTrackBox(UsualBoxZ);
+    }
+
+    static void MoveTrackBox(float z)
+    {
+        var box = GameObject.FindWithTag("myhorse")?.GetComponent<playercontrol>()?.box;
+        if (box != null) box.Center = box.Center with { Z = z };
+    }
 }

@@ -15,7 +15,6 @@ public sealed class inputcontrols : Behaviour
     const float CameraSwingSeconds = 0.5f;
     const float CameraStepDegrees = 45f;
     const float CameraSwingDegreesPerSecond = 70f;
-    const int FreeRideMode = 1;
 
     /// <summary>The opening flight's sound, silenced for good by Skip.</summary>
     public GameObject? _sound;
@@ -51,7 +50,7 @@ public sealed class inputcontrols : Behaviour
     public void EasyPressed()
     {
         if (!Constants.PlayerjumpAi && !Constants.freespeed) Constants.easy = true;
-        if (Prefs.GetInt("tutorial") == 0 && Prefs.GetInt("easy") == 0) Tutorial?.easyfinish();
+        if (PrefKeys.tutorial.Get() == 0 && PrefKeys.easy.Get() == 0) Tutorial?.easyfinish();
     }
 
     public void EasyUnpressed() => Constants.easy = false;
@@ -59,7 +58,7 @@ public sealed class inputcontrols : Behaviour
     public void PushPressed()
     {
         if (!Constants.freespeed && !Constants.PlayerjumpAi) Constants.push = true;
-        if (Prefs.GetInt("tutorial") == 0 && Prefs.GetInt("push") == 0)
+        if (PrefKeys.tutorial.Get() == 0 && PrefKeys.push.Get() == 0)
         {
             Time.TimeScale = 1f;
             Tutorial?.finishpush();
@@ -71,7 +70,7 @@ public sealed class inputcontrols : Behaviour
     /// <summary>The swipe gesture: a jump request for half a second, at most one a second.</summary>
     public void Drag()
     {
-        bool freeRide = Prefs.GetInt("Mode") == FreeRideMode;
+        bool freeRide = PrefKeys.Mode.Get() == GameModes.FreeRide;
         if (Constants.draging && (!freeRide || Constants.tutorial))
         {
             Constants.drag = true;
@@ -79,7 +78,7 @@ public sealed class inputcontrols : Behaviour
             Constants.draging = false;
             if (!IsInvoking(nameof(DragTrue))) Invoke(nameof(DragTrue), SwipeLockSeconds);
         }
-        if (Prefs.GetInt("tutorial") == 0 && Prefs.GetInt("swipe") == 0)
+        if (PrefKeys.tutorial.Get() == 0 && PrefKeys.swipe.Get() == 0)
         {
             Log.Info("swipefinish");
             if (Constants.tutorial)

@@ -9,7 +9,6 @@ namespace Furlong.Game;
 /// </summary>
 public sealed class timer : Behaviour
 {
-    const int StuntMode = 4;
     const int SecondsPerMinute = 60;
 
     /// <summary>Seconds of game time since the race started (count-up modes).</summary>
@@ -36,9 +35,9 @@ public sealed class timer : Behaviour
     protected override void Start()
     {
         label = GetComponent<Text>();
-        mode = Prefs.GetInt("Mode");
+        mode = PrefKeys.Mode.Get();
         starttime = Time.Now;
-        if (mode == StuntMode) timeleft = StuntAllowance(Constants.currentlevel);
+        if (mode == GameModes.Stunt) timeleft = StuntAllowance(Constants.currentlevel);
         forstarttime = true;
     }
 
@@ -50,7 +49,7 @@ public sealed class timer : Behaviour
             starttime = Time.Now;
             forstarttime = false;
         }
-        if (mode != StuntMode)
+        if (mode != GameModes.Stunt)
         {
             time = Time.Now - starttime;
             Show(time);

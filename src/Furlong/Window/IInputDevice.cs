@@ -16,6 +16,8 @@ internal interface IInputDevice
     bool LeftButtonDown { get; }
     bool PadAvailable { get; }
     float PadStickX { get; }
+    /// <summary>-1 up to 1 down.</summary>
+    float PadStickY { get; }
     bool PadButton(GamepadButton button);
     /// <summary>-1 at rest to 1 fully pulled, as GLFW reports triggers.</summary>
     float PadTrigger(bool right);

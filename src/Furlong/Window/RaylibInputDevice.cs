@@ -17,6 +17,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     public bool LeftButtonDown => IsMouseButtonDown(MouseButton.Left);
     public bool PadAvailable => IsGamepadAvailable(Pad);
     public float PadStickX => GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+    public float PadStickY => GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
     public bool PadButton(GamepadButton button) => IsGamepadButtonDown(Pad, button);
     public float PadTrigger(bool right) => GetGamepadAxisMovement(Pad, right ? GamepadAxis.RightTrigger : GamepadAxis.LeftTrigger);
 }

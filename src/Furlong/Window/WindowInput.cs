@@ -12,6 +12,9 @@ internal sealed class WindowInput
 {
     // A trigger counts as pulled past this much of its travel (-1 rest .. 1 full).
     const float TriggerPressed = 0.0f;
+    // The stick counts as a d-pad press past this much of its travel, and as let go under the lower share, so a
+    // stick resting near the line does not chatter.
+    const float StickPressed = 0.6f, StickReleased = 0.4f;
 
     static readonly (Key Key, KeyboardKey[] Physical)[] Keyboard =
     {
@@ -30,7 +33,17 @@ internal sealed class WindowInput
         (Key.PadStart, GamepadButton.MiddleRight),
     };
 
-    static readonly Key[] PadKeys = { Key.PadA, Key.PadB, Key.PadStart, Key.PadLeftTrigger, Key.PadRightTrigger };
+    static readonly (Key Key, GamepadButton Button, bool Vertical, float Sign)[] PadDirections =
+    {
+        (Key.PadUp, GamepadButton.LeftFaceUp, true, -1f), (Key.PadDown, GamepadButton.LeftFaceDown, true, 1f),
+        (Key.PadLeft, GamepadButton.LeftFaceLeft, false, -1f), (Key.PadRight, GamepadButton.LeftFaceRight, false, 1f),
+    };
+
+    static readonly Key[] PadKeys =
+    {
+        Key.PadA, Key.PadB, Key.PadStart, Key.PadLeftTrigger, Key.PadRightTrigger,
+        Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight,
+    };
 
     readonly IInputDevice device;
     readonly bool[] keyWas = new bool[Enum.GetValues<Key>().Length];
@@ -71,6 +84,13 @@ internal sealed class WindowInput
             foreach (var (key, b) in PadButtons) Pass(input, key, device.PadButton(b));
             Pass(input, Key.PadLeftTrigger, device.PadButton(GamepadButton.LeftTrigger2) || device.PadTrigger(false) > TriggerPressed);
             Pass(input, Key.PadRightTrigger, device.PadButton(GamepadButton.RightTrigger2) || device.PadTrigger(true) > TriggerPressed);
+            foreach (var (key, b, vertical, sign) in PadDirections)
+            {
+                float stick = (vertical ? device.PadStickY : device.PadStickX) * sign;
+                bool held = keyWas[(int)key];
+                bool byStick = stick > (held ? StickReleased : StickPressed);
+                Pass(input, key, device.PadButton(b) || byStick);
+            }
         }
         else if (padWas)
         {

@@ -102,6 +102,66 @@ public class SchedulingTests
         Assert.Contains("game-end", log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_yields_another_waits_until_that_one_has_ended(bool yieldTheHandle)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Inner() { log.Add("inner-start"); yield return Wait.Seconds(1f); log.Add("inner-end"); }
+        IEnumerator Outer()
+        {
+            log.Add("outer-start");
+            if (yieldTheHandle) yield return p.StartRoutine(Inner());
+            else yield return Inner();
+            log.Add("outer-end");
+        }
+        var outer = p.StartRoutine(Outer());
+        Assert.Equal(["outer-start", "inner-start"], log);
+        Run(host, 0.9f);
+        Assert.Equal(["outer-start", "inner-start"], log);
+        Assert.True(outer.IsRunning);
+        Run(host, 0.3f);
+        Assert.Equal(["outer-start", "inner-start", "inner-end", "outer-end"], log);
+        Assert.False(outer.IsRunning);
+        Assert.Equal(0, host.RoutineCount);
+    }
+
+    [Fact]
+    public void Stopping_a_routine_stops_the_body_it_yielded()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        int inner = 0;
+        IEnumerator Inner() { while (true) { inner++; yield return null; } }
+        IEnumerator Outer() { yield return Inner(); }
+        var outer = p.StartRoutine(Outer());
+        Run(host, 0.1f);
+        p.StopRoutine(outer);
+        int at = inner;
+        Run(host, 0.1f);
+        Assert.Equal(at, inner);
+        Assert.Equal(0, host.RoutineCount);
+    }
+
+    [Fact]
+    public void A_routine_that_yields_what_is_no_wait_fails_naming_what_it_yielded()
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        int resumed = 0;
+        IEnumerator Body() { yield return null; yield return 4f; resumed++; }
+        p.StartRoutine(Body());
+        var e = Assert.Throws<InvalidOperationException>(() => Run(host, 0.1f));
+        Assert.Contains("System.Single", e.Message);
+        Assert.Contains(nameof(Probe), e.Message);
+        Run(host, 0.1f);
+        Assert.Equal(0, resumed);
+        Assert.Equal(0, host.RoutineCount);
+    }
+
     [Fact]
     public void Stopping_a_routine_through_another_behaviour_does_nothing()
     {

@@ -134,4 +134,27 @@ public class PhysicsEventTests
         Assert.Same(child.GetComponent<BoxCollider>()!.AttachedRigidbody, horse.GetComponent<Rigidbody>());
         _ = gate;
     }
+
+    [Fact]
+    public void Destroyed_colliders_leave_the_world_and_a_new_one_in_their_place_pairs_afresh()
+    {
+        using var s = new PhysicsScene();
+        var bar = s.Box("Bar", Vector3.Zero, Vector3.One);
+        PhysicsScene.Body(bar, kinematic: true);
+        var onBar = PhysicsScene.Record(bar);
+        var gates = new List<GameObject>();
+        for (int i = 0; i < 3; i++) gates.Add(s.Box("Gate" + i, new Vector3(0.2f * i, 0f, 0f), Vector3.One, trigger: true));
+        s.Frames(2);
+
+        foreach (var g in gates) GameObject.Destroy(g);
+        s.Frames(2);
+        Assert.Equal(1, s.World.ColliderCount);
+        Assert.Equal((3, 3), (onBar.Count("TriggerEnter"), onBar.Count("TriggerExit")));
+
+        s.Box("Gate0", Vector3.Zero, Vector3.One, trigger: true);
+        s.Frames(2);
+        Assert.Equal((4, 3), (onBar.Count("TriggerEnter"), onBar.Count("TriggerExit")));
+        Assert.Equal("TriggerEnter:Gate0", onBar.Events[^1]);
+        Assert.Equal(2, s.World.ColliderCount);
+    }
 }

@@ -243,7 +243,7 @@ public class RigidbodyTests
     public void A_crowd_of_overlapping_bodies_outgrows_the_small_pair_table_and_still_pushes_apart()
     {
         using var s = new PhysicsScene();
-        Assert.Equal(PhysicsWorld.StartingPairSlots, s.World.Jitter.DynamicTree.HashSetInfo.TotalSize);
+        Assert.Equal(JitterPairTable.StartingSlots, s.World.Jitter.DynamicTree.HashSetInfo.TotalSize);
         s.Ground();
         // 64 boxes dropped into one another: about 2000 pairs, far more than half the starting table.
         var bodies = new List<Rigidbody>();
@@ -251,7 +251,7 @@ public class RigidbodyTests
             bodies.Add(PhysicsScene.Body(s.Box("Crate" + i, new Vector3(i % 4 * 0.1f, 1f + i / 16 * 0.1f, i / 4 % 4 * 0.1f), Vector3.One), kinematic: false));
         s.Frames(3);
         var (slots, count) = s.World.Jitter.DynamicTree.HashSetInfo;
-        Assert.True(slots > PhysicsWorld.StartingPairSlots && count > PhysicsWorld.StartingPairSlots / 2, $"{count} pairs in {slots} slots");
+        Assert.True(slots > JitterPairTable.StartingSlots && count > JitterPairTable.StartingSlots / 2, $"{count} pairs in {slots} slots");
 
         s.Seconds(2f);
         float spread = 0f;

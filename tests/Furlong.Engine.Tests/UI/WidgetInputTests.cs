@@ -196,7 +196,7 @@ public sealed class WidgetInputTests : IDisposable
     [InlineData(640, 360)]
     public void Anchored_widgets_follow_the_window(int width, int height)
     {
-        var pause = UiFactory.IconButton(canvas.Transform, "Pause", Sprites.Pause, 80, new Vector2(-20, 20), new Vector2(1, 0));
+        var pause = UiFactory.IconButton(canvas.Transform, "Pause", new Sprite("pause", static (p, r, t) => p.FillRect(r, t)), 80, new Vector2(-20, 20), new Vector2(1, 0));
         int clicks = 0;
         pause.OnClick += () => clicks++;
         host.Input.ScreenSize = new Vector2(width, height);

@@ -55,6 +55,8 @@ public static class RideScene
 
     static void Build()
     {
+        // The race's gravity, decided ahead of the rider as the race scene does.
+        Make("Race").AddComponent<JumpGravity>();
         var ground = Make("Ground", "ground");
         Box(ground, new Vector3(60f, 1f, 4800f), new Vector3(0f, -0.5f, 0f));
         Box(Make("LeftRailing", "leftrailing", at: new Vector3(-6.5f, 0f, 0f)), new Vector3(0.2f, 1.1f, 2400f), new Vector3(0f, 0.55f, 1000f));

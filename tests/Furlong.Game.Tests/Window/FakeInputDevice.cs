@@ -17,6 +17,7 @@ sealed class FakeInputDevice : IInputDevice
     public bool LeftButtonDown { get; set; }
     public bool PadAvailable { get; set; }
     public float PadStickX { get; set; }
+    public float PadStickY { get; set; }
     public bool PadButton(GamepadButton button) => Buttons.Contains(button);
     public float LeftTrigger { get; set; } = -1f;
     public float RightTrigger { get; set; } = -1f;

@@ -106,6 +106,25 @@ public sealed class WindowInputTests : IDisposable
         Assert.False(host.Input.GetKey(Key.PadA) || host.Input.GetKey(Key.PadStart) || host.Input.GetKey(Key.PadRightTrigger));
     }
 
+    [Theory]
+    // Stick positions frame after frame and whether "down" is held after each: it presses past 0.6 and lets go
+    // under 0.4, so a stick resting near the line does not chatter; the d-pad presses too.
+    [InlineData(new[] { 0.5f, 0.7f, 0.5f, 0.3f }, new[] { false, true, true, false })]
+    [InlineData(new[] { -0.9f, 0f }, new[] { false, false })]
+    public void The_stick_and_the_d_pad_press_the_menu_directions(float[] stickY, bool[] held)
+    {
+        device.PadAvailable = true;
+        for (int i = 0; i < stickY.Length; i++)
+        {
+            device.PadStickY = stickY[i];
+            Frame();
+            Assert.Equal(held[i], host.Input.GetKey(Key.PadDown));
+        }
+        device.Buttons.Add(GamepadButton.LeftFaceUp);
+        Frame();
+        Assert.True(host.Input.GetKey(Key.PadUp));
+    }
+
     [Fact]
     public void The_pointer_shows_once_the_mouse_moves_and_leaves_with_the_cursor()
     {

@@ -60,19 +60,20 @@ public class CourseTests
         Assert.True(last.WaterCount > 0);
         var counts = Enumerable.Range(1, 30).Select(l => CoursePlanner.Plan(GameModes.Career, l).OpponentPaths.Count).ToList();
         Assert.Equal(counts.OrderBy(x => x), counts);
-        Assert.Equal(LevelTables.HorsesPerLevel, counts);
+        int[] opponents = [0, 1, 1, 2, 3, 3, 3, 3, 4, 4, 4, 4, 4, 4, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+        Assert.Equal(opponents, counts);
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(10)]
-    public void A_stunt_course_weaves_through_checkpoints_within_its_countdown(int level)
+    [InlineData(1, 40)]
+    [InlineData(10, 60)]
+    public void A_stunt_course_weaves_through_checkpoints_within_its_countdown(int level, int countdown)
     {
         var c = CoursePlanner.Plan(GameModes.Stunt, level);
         Assert.True(c.Checkpoints.Count >= 3);
         Assert.All(c.Checkpoints.Zip(c.Checkpoints.Skip(1)), g => Assert.NotEqual(MathF.Sign(g.First.X), MathF.Sign(g.Second.X)));
         Assert.All(c.Checkpoints, k => Assert.True(k.Z < c.StartMarker.Z && k.Z > c.FinishZ));
-        Assert.True(c.Length / CourseGeometry.CruiseSpeed < Constants.mode4level[level - 1]);
+        Assert.True(c.Length / CourseGeometry.CruiseSpeed < countdown);
     }
 
     [Fact]

@@ -13,8 +13,6 @@ public sealed class RaceFixture : IDisposable
         Host = new GameHost(new HostOptions { Seed = seed, KeepLogLines = true, LogToConsole = false });
         FurlongContent.Register(Host);
         Host.LoadScene(FurlongContent.MenuScene);
-        StableChoice.materialcounter = 0;
-        StableChoice.Horsematerialcounter = 0;
     }
 
     public GameHost Host { get; }
@@ -26,6 +24,14 @@ public sealed class RaceFixture : IDisposable
         FurlongContent.StartRace(mode, level, horse);
         Step(2);
         return this;
+    }
+
+    /// <summary>Opens the stable screen as the menus do and runs its first frame.</summary>
+    public HorseSelection OpenStable()
+    {
+        Screens.Instantiate(MenuScreens.StableScreen);
+        Step();
+        return HorseSelection.Instance!;
     }
 
     public void Step(int frames = 1)

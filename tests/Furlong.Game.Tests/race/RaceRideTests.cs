@@ -15,9 +15,9 @@ public class RaceRideTests
         GameObject.FindGameObjectsWithTag("hurdle").First(h => h.Name == "Bar" && MathF.Abs(h.Transform.Position.Z - o.Z) < 0.01f);
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
-    public void A_career_race_ridden_with_push_and_a_swipe_at_every_jump_reaches_the_finish_zone_in_time(int level)
+    [InlineData(2, 35)] // the level's 23 seconds and the 12 of grace
+    [InlineData(5, 54)]
+    public void A_career_race_ridden_with_push_and_a_swipe_at_every_jump_reaches_the_finish_zone_in_time(int level, int limit)
     {
         using var r = new RaceRun().Start(GameModes.Career, level);
         r.SkipToRace();
@@ -32,7 +32,6 @@ public class RaceRideTests
         });
 
         float t = timer.time;
-        int limit = Constants.timeperlevel[level - 1] + 12;
         Assert.True(arrived, "the horse never reached the finish zone");
         Assert.True(zone.Contains(r.HorseAt with { Y = zone.Center.Y }), "not in the finish zone: " + r.HorseAt);
         // A course is 16 units a second for the level's time; pushing from the start line tops out at 18.
@@ -153,8 +152,8 @@ public class RaceRideTests
         }, 90f);
 
         Assert.True(won, "no opponent reached the finish line");
-        // The leader's nose (its box reaches 1.84 ahead of its origin) is across the line.
-        Assert.InRange(opponents.Max(o => o.Transform.Position.Z) + 1.84f, r.Course.FinishZ - 0.5f, r.Course.FinishZ + 4f);
+        // The leader's nose is across the line.
+        Assert.InRange(opponents.Max(o => o.Transform.Position.Z) + HorseShapes.OpponentNose, r.Course.FinishZ - 0.5f, r.Course.FinishZ + 4f);
         Assert.True(r.HorseAt.Z < r.Course.FinishZ - 100f, "the player is at " + r.HorseAt);
         foreach (var o in opponents)
         {
@@ -176,7 +175,7 @@ public class RaceRideTests
         Assert.True(r.HorseAt.Z < r.Course.Obstacles[0].Z, "the stunt horse rides along -z");
         Assert.False(fail.ActiveSelf);
         r.Key(Key.S, true);
-        Assert.True(r.RunUntil(() => fail.ActiveSelf, Constants.mode4level[0]), "the fail menu never opened");
+        Assert.True(r.RunUntil(() => fail.ActiveSelf, 40f), "the fail menu never opened"); // the first stunt countdown
         r.Run(1f);
 
         Assert.Equal(0f, Time.TimeScale);

@@ -27,8 +27,6 @@ public sealed class RaceRun : IDisposable
         Constants.camera = false;
         Constants.jumpspeed = 0f;
         Constants.currentspeed = 0f;
-        StableChoice.materialcounter = 0;
-        StableChoice.Horsematerialcounter = 0;
         Host = new GameHost(new HostOptions
         {
             Seed = seed, KeepLogLines = true, LogToConsole = false, DataFolder = dir,

@@ -186,9 +186,12 @@ public class RaceSetupTests
     [InlineData(GameModes.Tournament, 2, -1)]
     public void Saved_values_out_of_range_still_give_a_playable_race(int mode, int level, int horse)
     {
-        using var f = new RaceFixture().Start(mode, level, horse);
-        StableChoice.materialcounter = 99;
-        StableChoice.Horsematerialcounter = -4;
+        using var f = new RaceFixture();
+        // Skin numbers no skin list has, left on the stable shown last.
+        var stable = f.OpenStable();
+        stable.materialcounter = 99;
+        stable.Horsematerialcounter = -4;
+        f.Start(mode, level, horse);
         f.Step(60);
 
         var race = f.Race;
@@ -208,8 +211,10 @@ public class RaceSetupTests
     public void The_ridden_horse_wears_the_skins_chosen_last_in_the_stable()
     {
         using var f = new RaceFixture();
-        StableChoice.materialcounter = 2;
-        StableChoice.Horsematerialcounter = 5;
+        var stable = f.OpenStable();
+        stable.JockeyTexture(2);
+        stable.HorseTexture(5);
+        f.Step();
         PrefKeys.staminahorse2.Set(0.6f);
         f.Start(GameModes.Career, 2, horse: 1);
         var race = f.Race;

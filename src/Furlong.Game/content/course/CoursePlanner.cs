@@ -48,7 +48,7 @@ public static class CoursePlanner
             StartPos = stunt ? marker : marker - new Vector3(0, 0, CourseGeometry.StartWalk),
             FinishZ = startZ + dir * length,
             Length = length,
-            Snowy = !freeRide && !stunt && GameManager.IsSnowLevel(level),
+            Snowy = !freeRide && !stunt && LevelTables.IsSnowLevel(level),
         };
 
         PlaceJumps(layout, freeRide ? FreeRideFirstJump : CourseGeometry.FirstJumpAfter);
@@ -81,7 +81,7 @@ public static class CoursePlanner
     /// <summary>Stunt checkpoints sit between jumps, to one side and then the other, so the horse has to weave.</summary>
     static void PlaceCheckpoints(CourseLayout c)
     {
-        int wanted = 3 + c.Level / 2;
+        int wanted = LevelTables.StuntCheckpoints(c.Level);
         var zs = new List<float>();
         for (int i = 0; i + 1 < c.Obstacles.Count; i++) zs.Add((c.Obstacles[i].Z + c.Obstacles[i + 1].Z) / 2f);
         zs.Add((c.Obstacles.Count > 0 ? c.Obstacles[^1].Z : c.Along(0)) + c.Direction * 25f);
@@ -109,12 +109,7 @@ public static class CoursePlanner
 
     static void PlaceOpponents(CourseLayout c)
     {
-        int count = c.Mode switch
-        {
-            GameModes.Career => LevelTables.HorsesPerLevel[c.Level - 1],
-            GameModes.Tournament => LevelTables.Horsesperlevelmdoe3[c.Level - 1],
-            _ => 0,
-        };
+        int count = LevelTables.Opponents(c.Mode, c.Level);
         string prefix = c.Mode == GameModes.Tournament ? "tournament" : "career";
         for (int n = 1; n <= count; n++)
         {

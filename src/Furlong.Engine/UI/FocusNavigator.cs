@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Furlong.Engine;
+
+/// <summary>
+/// Keyboard and gamepad use of the top screen: one of its interactable buttons (or sliders) holds the focus, the
+/// arrows, the d-pad or the stick move it to the nearest one in that direction, Enter or A presses it, and Escape
+/// or B presses the screen's back button. A screen needs no wiring of its own beyond flagging its back button
+/// (<see cref="Button.IsBack"/>) and, if the first button is not the one to start on, its default
+/// (<see cref="Button.IsDefault"/>). Left and right change a focused slider's value instead of moving.
+/// </summary>
+internal sealed class FocusNavigator
+{
+    // A focused slider moves by this share of its range per press.
+    const float SliderStep = 0.1f;
+    // Off-axis distance counts this many times the along-axis distance when choosing the next widget.
+    const float OffAxisWeight = 2.5f;
+    // Rows closer than this (canvas units) read as one row when picking the first widget.
+    const float RowTolerance = 12f;
+    const float RingGap = 5f, RingWidth = 4f;
+    static readonly Color RingColor = Color.Hex("#F6C233");
+
+    static readonly Key[] UpKeys = { Key.Up, Key.PadUp };
+    static readonly Key[] DownKeys = { Key.Down, Key.PadDown };
+    static readonly Key[] LeftKeys = { Key.Left, Key.PadLeft };
+    static readonly Key[] RightKeys = { Key.Right, Key.PadRight };
+    static readonly Key[] PressKeys = { Key.Enter, Key.PadA };
+    static readonly Key[] BackKeys = { Key.Escape, Key.PadB };
+
+    Widget? focused;
+    Widget? layerKey;
+
+    public Widget? Focused => focused;
+
+    /// <summary>Whether a widget can take the focus: a shown, enabled, interactable button or slider.</summary>
+    internal static bool CanFocus(Widget w) => w.Enabled && w switch
+    {
+        Button b => b.Interactable,
+        Slider s => s.Interactable,
+        _ => false,
+    };
+
+    /// <summary>Forgets the focus (no screen on top).</summary>
+    public void Clear()
+    {
+        focused = null;
+        layerKey = null;
+    }
+
+    /// <summary>Keeps the focus on a widget of the top screen: widgets [start, end) of the paint order, the
+    /// focusable ones marked by <paramref name="navigable"/>.</summary>
+    public void Validate(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable, int start, int end)
+    {
+        var key = order[start];
+        int at = IndexIn(order, focused, start, end);
+        if (key == layerKey && at >= 0 && navigable[at]) return;
+        layerKey = key;
+        focused = PickFirst(order, rects, navigable, start, end);
+    }
+
+    /// <summary>The pointer pressed a widget of the top screen: the focus follows it.</summary>
+    public void PointedAt(Widget w) => focused = w;
+
+    /// <summary>Handles this frame's navigation keys; marks the keys it used in <paramref name="used"/>.</summary>
+    public void HandleKeys(InputState input, IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable,
+        int start, int end, bool[] used)
+    {
+        if (Pressed(input, BackKeys, used, probeOnly: true))
+        {
+            var back = FindBack(order, navigable, start, end);
+            if (back != null)
+            {
+                Pressed(input, BackKeys, used, probeOnly: false);
+                focused = back;
+                back.Click();
+                return;
+            }
+        }
+        if (focused == null) return;
+        if (Pressed(input, PressKeys, used, probeOnly: false))
+        {
+            if (focused is Button b) b.Click();
+            return;
+        }
+        Vector2 dir;
+        if (Pressed(input, UpKeys, used, false)) dir = -Vector2.UnitY;
+        else if (Pressed(input, DownKeys, used, false)) dir = Vector2.UnitY;
+        else if (Pressed(input, LeftKeys, used, false)) dir = -Vector2.UnitX;
+        else if (Pressed(input, RightKeys, used, false)) dir = Vector2.UnitX;
+        else return;
+
+        if (focused is Slider s && dir.Y == 0f)
+        {
+            s.Value += dir.X * (s.MaxValue - s.MinValue) * SliderStep;
+            return;
+        }
+        int from = IndexIn(order, focused, start, end);
+        if (from < 0) return;
+        var next = Nearest(order, rects, navigable, start, end, from, dir);
+        if (next != null) focused = next;
+    }
+
+    /// <summary>Draws the focus ring around the focused widget (its rect in window pixels).</summary>
+    public void Paint(IUiPainter painter, RectF rect, float scale, double realTime)
+    {
+        float gap = RingGap * scale;
+        var r = new RectF(rect.X - gap, rect.Y - gap, rect.W + 2 * gap, rect.H + 2 * gap);
+        float radius = focused is Button b ? b.CornerRadius * scale + gap : r.H / 2f;
+        radius = MathF.Min(radius, MathF.Min(r.W, r.H) / 2f);
+        // A slow pulse draws the eye without flicker.
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)(realTime * 5.0));
+        painter.StrokeRoundedRect(r, radius, RingWidth * scale, RingColor with { A = (byte)(255 * pulse) });
+    }
+
+    static bool Pressed(InputState input, Key[] keys, bool[] used, bool probeOnly)
+    {
+        foreach (var k in keys)
+        {
+            if (!input.GetKeyDown(k) || used[(int)k]) continue;
+            if (!probeOnly) used[(int)k] = true;
+            return true;
+        }
+        return false;
+    }
+
+    static int IndexIn(IReadOnlyList<Widget> order, Widget? w, int start, int end)
+    {
+        if (w == null) return -1;
+        for (int i = start; i < end; i++) if (order[i] == w) return i;
+        return -1;
+    }
+
+    static Button? FindBack(IReadOnlyList<Widget> order, List<bool> navigable, int start, int end)
+    {
+        for (int i = end - 1; i >= start; i--)
+            if (navigable[i] && order[i] is Button { IsBack: true } b) return b;
+        return null;
+    }
+
+    static Widget? PickFirst(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable, int start, int end)
+    {
+        Widget? first = null;
+        Vector2 best = default;
+        for (int i = start; i < end; i++)
+        {
+            if (!navigable[i]) continue;
+            if (order[i] is Button { IsDefault: true }) return order[i];
+            var c = rects[i].Center;
+            if (first == null || c.Y < best.Y - RowTolerance || (MathF.Abs(c.Y - best.Y) <= RowTolerance && c.X < best.X))
+            {
+                first = order[i];
+                best = c;
+            }
+        }
+        return first;
+    }
+
+    static Widget? Nearest(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable, int start, int end,
+        int from, Vector2 dir)
+    {
+        var origin = rects[from];
+        Widget? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = start; i < end; i++)
+        {
+            if (i == from || !navigable[i]) continue;
+            var r = rects[i];
+            // Only what lies ahead in that direction; straight ahead beats off to the side.
+            var v = r.Center - origin.Center;
+            float along = Vector2.Dot(v, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(dir.X != 0f ? v.Y : v.X);
+            // Left and right stay in the row: the widget must share some height with the focused one.
+            if (dir.X != 0f && (r.Bottom <= origin.Y || r.Y >= origin.Bottom)) continue;
+            float score = along + across * OffAxisWeight;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = order[i];
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,23 @@
+using Furlong.Engine;
+
+namespace Furlong.Game;
+
+/// <summary>The loading overlay the race shows while it waits for a scene load or over the pause menu: the screen
+/// "Menu/Loading", removed through its root's tag "Loading". A build without that screen shows nothing.</summary>
+public static class LoadingOverlay
+{
+    public const string Path = "Menu/Loading";
+    public const string Tag = "Loading";
+
+    public static void Show()
+    {
+        if (Screens.Exists(Path)) Screens.Instantiate(Path);
+    }
+
+    /// <summary>Destroys the shown overlay, if there is one.</summary>
+    public static void Remove()
+    {
+        var overlay = GameObject.FindWithTag(Tag);
+        if (overlay != null) GameObject.Destroy(overlay);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Furlong.Engine;
+
+namespace Furlong.Engine.Tests.UI;
+
+/// <summary>Menus used from the keyboard and the gamepad: the focus sits on the top screen's buttons, the arrows
+/// move it to the nearest one that way, Enter presses it, Escape presses the screen's back button.</summary>
+public sealed class FocusNavigationTests : IDisposable
+{
+    const float Frame = 1f / 60f;
+    readonly GameHost host = new(new HostOptions { Seed = 1, LogToConsole = false });
+    readonly List<string> clicks = new();
+
+    public void Dispose() => host.Dispose();
+
+    void Step() => host.Step(Frame);
+
+    void Tap(Key k)
+    {
+        host.Input.SetKey(k, true);
+        Step();
+        host.Input.SetKey(k, false);
+        Step();
+    }
+
+    Button MakeButton(Transform parent, string name, float x, float y, float w = 200f)
+    {
+        var b = UiFactory.Button(parent, name, name, new Vector2(w, 64), new Vector2(x, y), new Vector2(0.5f, 0f));
+        b.OnClick += () => clicks.Add(name);
+        return b;
+    }
+
+    /// <summary>A menu laid out like the clear menu: a wide default button over a row of three, behind a scrim,
+    /// over a head-up display whose buttons keep their own keys.</summary>
+    (Canvas hud, Canvas menu, Button hudPause) ClearMenuOverHud()
+    {
+        var hud = UiFactory.Canvas("Hud", 10);
+        hud.Navigable = false;
+        var pause = MakeButton(hud.Transform, "Pause", 500, 10, 80);
+        pause.Keys = new[] { Key.Escape };
+        MakeButton(hud.Transform, "Push", 500, 600, 80).Keys = new[] { Key.Up };
+
+        var menu = UiFactory.Canvas("SubMenu", 50);
+        UiFactory.Scrim(menu.Transform);
+        var panel = UiFactory.Panel(menu.Transform, "Panel", new Vector2(700, 500)).Transform;
+        MakeButton(panel, "Next", 0, 200, 300).IsDefault = true;
+        MakeButton(panel, "Restart", -230, 400);
+        MakeButton(panel, "UpGrade", 0, 400);
+        MakeButton(panel, "Menu", 230, 400).IsBack = true;
+        return (hud, menu, pause);
+    }
+
+    [Theory]
+    // Keys pressed one after another, then the button the focus is on.
+    [InlineData("", "Next")]
+    [InlineData("Down", "UpGrade")]
+    [InlineData("Down Left", "Restart")]
+    [InlineData("Down Left Left", "Restart")]        // nothing further left: the focus stays
+    [InlineData("Down Right Up", "Next")]
+    [InlineData("PadDown PadRight", "Menu")]         // the d-pad and the stick move it too
+    [InlineData("Up Left Right", "Next")]            // nothing above or beside the top button
+    public void The_arrows_move_the_focus_to_the_nearest_button_that_way(string keys, string focused)
+    {
+        ClearMenuOverHud();
+        Step();
+        foreach (var k in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Tap(Enum.Parse<Key>(k));
+        Assert.Equal(focused, host.Ui.Focused?.Name);
+        Assert.Empty(clicks);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, Key.Escape)]
+    [InlineData(Key.PadA, Key.PadB)]
+    public void Enter_presses_the_focused_button_once_and_escape_the_back_button_only(Key press, Key back)
+    {
+        ClearMenuOverHud();
+        Step();
+        Tap(Key.Down);
+        Tap(press);
+        Assert.Equal(new[] { "UpGrade" }, clicks);
+        // Held down, the key presses nothing more.
+        host.Input.SetKey(press, true);
+        for (int i = 0; i < 10; i++) Step();
+        host.Input.SetKey(press, false);
+        Step();
+        Assert.Equal(2, clicks.Count);
+
+        clicks.Clear();
+        Tap(back);
+        // The head-up display under the menu keeps its own Escape to itself.
+        Assert.Equal(new[] { "Menu" }, clicks);
+    }
+
+    [Fact]
+    public void Under_a_menu_nothing_takes_keys_and_without_one_the_head_up_display_keeps_them()
+    {
+        var (_, menu, _) = ClearMenuOverHud();
+        Step();
+        Tap(Key.Up);
+        Assert.Empty(clicks);
+
+        menu.GameObject.SetActive(false);
+        Step();
+        Assert.Null(host.Ui.Focused);
+        Tap(Key.Escape);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "Pause", "Push" }, clicks);
+    }
+
+    [Fact]
+    public void A_key_that_opens_a_menu_does_not_also_press_its_back_button()
+    {
+        var (_, menu, pause) = ClearMenuOverHud();
+        menu.GameObject.SetActive(false);
+        pause.OnClick += () => menu.GameObject.SetActive(true);
+        Step();
+        Tap(Key.Escape);
+        Assert.Equal(new[] { "Pause" }, clicks);
+        Assert.True(menu.GameObject.ActiveSelf);
+        Step();
+        Assert.Equal("Next", host.Ui.Focused?.Name);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void One_enter_presses_only_the_top_screens_button_even_when_screens_below_bind_enter()
+    {
+        var start = UiFactory.Canvas("StartCanvas", 20);
+        MakeButton(start.Transform, "Skip", 500, 600).Keys = new[] { Key.Enter };
+        var mission = UiFactory.Canvas("Mission", 40);
+        UiFactory.Scrim(mission.Transform);
+        MakeButton(mission.Transform, "TaskNext", 0, 400).Keys = new[] { Key.Enter };
+        Step();
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "TaskNext" }, clicks);
+
+        mission.GameObject.SetActive(false);
+        Step();
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "TaskNext", "Skip" }, clicks);
+    }
+
+    [Fact]
+    public void The_focus_skips_disabled_buttons_and_leaves_one_that_goes_away()
+    {
+        var (_, _, _) = ClearMenuOverHud();
+        Step();
+        var upgrade = host.Ui.VisibleOf<Button>().First(b => b.Name == "UpGrade");
+        upgrade.Interactable = false;
+        Step();
+        Tap(Key.Down);
+        Assert.NotEqual("UpGrade", host.Ui.Focused?.Name);
+        Assert.Contains(host.Ui.Focused?.Name, new[] { "Restart", "Menu" });
+
+        // The focused button is hidden: the focus goes back to the screen's default.
+        host.Ui.Focused!.GameObject.SetActive(false);
+        Step();
+        Assert.Equal("Next", host.Ui.Focused?.Name);
+        // A pointer press moves the focus to what it pressed.
+        var menuButton = host.Ui.VisibleOf<Button>().First(b => b.Name == "Menu");
+        menuButton.GameObject.SetActive(true);
+        Step();
+        host.Input.Pointer = host.Ui.ScreenRectOf(menuButton).Center;
+        host.Input.PointerDown = true;
+        Step();
+        host.Input.PointerDown = false;
+        Step();
+        Assert.Equal("Menu", host.Ui.Focused?.Name);
+    }
+
+    [Fact]
+    public void Left_and_right_turn_a_focused_slider()
+    {
+        var menu = UiFactory.Canvas("Pause", 50);
+        UiFactory.Scrim(menu.Transform);
+        MakeButton(menu.Transform, "Resume", 0, 100).IsDefault = true;
+        var volume = UiFactory.Slider(menu.Transform, "soundbar", new Vector2(400, 36), 0f, 1f, 0.5f, new Vector2(0, 300), new Vector2(0.5f, 0f));
+        Step();
+        Tap(Key.Down);
+        Assert.Same(volume, host.Ui.Focused);
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Assert.Equal(0.7f, volume.Value, 3);
+        Tap(Key.Left);
+        Assert.Equal(0.6f, volume.Value, 3);
+        Tap(Key.Up);
+        Assert.Equal("Resume", host.Ui.Focused?.Name);
+    }
+}
