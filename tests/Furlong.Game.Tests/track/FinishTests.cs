@@ -40,8 +40,14 @@ public class FinishTests
         Assert.Equal(clears, Constants.playerwin);
         Assert.Equal(0.3f, Time.TimeScale);
         Assert.False(GameManager.Instance!.hudmenu!.ActiveSelf);
-        // The slow-motion ending runs its named time, then the one menu opens.
-        r.RunReal((clears ? ClearReal : FailReal) - 0.2f);
+        // The slow-motion ending runs its named time, then the one menu opens; the pause key finds no HUD to pause.
+        r.RunReal(1f);
+        r.Key(Key.Escape, true);
+        r.Step();
+        r.Key(Key.Escape, false);
+        Assert.Equal(0.3f, Time.TimeScale);
+        Assert.False(Constants.gamepaused);
+        r.RunReal((clears ? ClearReal : FailReal) - 1.2f - RaceRun.Frame);
         Assert.False(Constants.clearmenu);
         Assert.True(r.RunUntil(() => Constants.clearmenu, 0.4f));
 
@@ -51,6 +57,7 @@ public class FinishTests
         Assert.Equal(!clears, FailMenuOpened);
         Assert.Equal(clears ? 1 : 0, Prefs.GetInt("unlocklevels"));
         Assert.Equal(score + (clears ? AwardShown() : 0), Prefs.GetInt("score"));
+        if (clears) Assert.Contains(AwardShown(), new[] { 100, 200, 300 });
         Assert.Equal(clears ? 1 : 0, r.Count("scoreshouldprint"));
         Assert.Equal(clears ? 0 : 1, r.Count("activefail"));
     }

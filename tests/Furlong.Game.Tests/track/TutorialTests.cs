@@ -108,6 +108,31 @@ public class TutorialTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    // Paused in the swipe stage the race stays frozen after the resume; paused in the push stage it runs on.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pausing_hides_the_tutorial_and_resuming_brings_it_back_at_its_stage(bool swiped)
+    {
+        using var r = ToSwipeStage();
+        if (swiped) { r.Swipe(); r.Step(); }
+        var shown = Shown();
+        var panel = Panel!;
+        r.Tap("Pause");
+        r.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        r.Tap("Resume");
+        r.Step();
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(shown, Shown());
+        Assert.Equal(swiped ? 1f : 0f, Time.TimeScale);
+        // The stage still ends on its own gesture.
+        if (!swiped) { r.Swipe(); r.Step(); Assert.Equal(new[] { false, false, true, false, false }, Shown()); }
+        else { Press(r, Key.W); Assert.Equal(new[] { false, false, false, true, false }, Shown()); }
+    }
+
     [Fact]
     public void The_free_ride_finish_puts_an_open_tutorial_away_and_clears()
     {
