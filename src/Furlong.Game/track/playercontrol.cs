@@ -131,7 +131,7 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
     Animator? RiddenAnimator()
     {
         var holder = GameObject.FindWithTag("HorseParent");
-        int h = Constants.currenthorse;
+        int h = GameManager.Instance?.horse ?? Constants.currenthorse;
         if (holder != null && h >= 0 && h < holder.Transform.ChildCount)
             return holder.Transform.GetChild(h).GameObject.GetComponent<Animator>();
         return GetComponentInChildren<Animator>();

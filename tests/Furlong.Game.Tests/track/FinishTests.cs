@@ -93,6 +93,7 @@ public class FinishTests
     [InlineData(5, 6, 6)]
     [InlineData(3, 2, 3)]
     [InlineData(9, 6, 9)]
+    [InlineData(-2, 1, -2)]
     public void A_tournament_clear_pays_300_and_unlocks_the_next_level_from_the_frontier(int before, int level, int after)
     {
         using var r = Race(GameModes.Tournament, level);
