@@ -38,9 +38,13 @@ public static class FrontUi
         return b;
     }
 
-    /// <summary>The back button of a screen, bottom left; Escape presses it.</summary>
-    public static Button BackButton(Transform parent, Action handler) =>
-        Button(parent, "Back", "BACK", new Vector2(200, 68), new Vector2(28, -24), new Vector2(0, 1), handler, Back);
+    /// <summary>The back button of a screen, bottom left; Escape or the gamepad's B presses it.</summary>
+    public static Button BackButton(Transform parent, Action handler)
+    {
+        var b = Button(parent, "Back", "BACK", new Vector2(200, 68), new Vector2(28, -24), new Vector2(0, 1), handler, Back);
+        b.IsBack = true;
+        return b;
+    }
 
     /// <summary>The coin tag: coin icon, "$" + amount; returns the amount's label.</summary>
     public static Text Coins(Transform parent, string name, string amount, Vector2 position, Vector2 anchor, float fontSize = UiStyle.ButtonTextSize)

@@ -19,15 +19,15 @@ public static class GameModeScreen
         FrontUi.Title(t, "SELECT MODE");
         m.coins = FrontUi.Coins(t, "Score", "$0", new Vector2(-28, 24), TopRight);
 
-        Card(t, 0, "Mode1", "FREE RIDE", "Learn to ride, no rivals to beat", Sprites.Horseshoe, FrontUi.Go, m.Mode1);
-        var career = Card(t, 1, "Mode2", "CAREER", "30 races, from novice to champion", Sprites.Star, UiStyle.Primary, m.Mode2);
+        Card(t, 0, "Mode1", "FREE RIDE", "Learn to ride,\nno rivals to beat", Sprites.Horseshoe, FrontUi.Go, m.Mode1);
+        var career = Card(t, 1, "Mode2", "CAREER", "30 races, from\nnovice to champion", Sprites.Star, UiStyle.Primary, m.Mode2);
         m.lockimagecareer = FrontUi.Padlock(career, "lockimagecareer", 36, new Vector2(-12, 12), TopRight).GameObject;
 
-        var tournament = Card(t, 2, "Mode3", "TOURNAMENT", "6 races: one fall and it starts over", Sprites.Trophy, Color.Hex("#8E4FC9"), m.Mode3);
+        var tournament = Card(t, 2, "Mode3", "TOURNAMENT", "6 races: one fall\nand it starts over", Sprites.Trophy, Color.Hex("#8E4FC9"), m.Mode3);
         (m.lockimage, m.price) = Lock(tournament, GameMode.TournamentPrice);
         m.buy = BuyButton(t, 2, "Buy", m.Buy);
 
-        var stunt = Card(t, 3, "Mode4", "STUNT", "10 courses against the clock", RaceIcons.Clock, UiStyle.Danger, m.Mode4);
+        var stunt = Card(t, 3, "Mode4", "STUNT", "10 courses\nagainst the clock", RaceIcons.Clock, UiStyle.Danger, m.Mode4);
         (m.lockimagestunt, m.pricestunt) = Lock(stunt, GameMode.StuntPrice);
         m.buyimage = BuyButton(t, 3, "buystunt", m.buystunt);
 
@@ -78,7 +78,7 @@ public static class GameModeScreen
         FrontUi.Body(p, "Hint", "Win races or watch a video to earn coins.", new Vector2(0, 130), Top, 560, UiStyle.SmallSize).Color = UiStyle.MutedText;
         UiFactory.Icon(p, "Gift", Sprites.Gift, 64, new Vector2(0, 172), Top);
         FrontUi.Button(p, "Watchvideo", "WATCH", new Vector2(220, 64), new Vector2(-125, -26), Bottom, watch, FrontUi.Go);
-        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back);
+        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back).IsBack = true;
         o.SetActive(false);
         return o;
     }

@@ -16,12 +16,12 @@ public static class StableScreen
     static readonly string[] Names = { "COPPER", "MIDNIGHT", "SILVER" };
 
     /// <summary>Where the screen's own camera point sits from its horse, and where the camera looks from it.</summary>
-    static readonly Vector3 CameraFromHorse = new(-0.9f, 1.9f, -5.6f);
-    static readonly Vector3 LookFromHorse = new(-0.9f, 1.15f, 0f);
+    static readonly Vector3 CameraFromHorse = new(-0.7f, 1.75f, -4.9f);
+    static readonly Vector3 LookFromHorse = new(-0.7f, 1.05f, 0f);
     /// <summary>The screen's own jockey preview stands this far from horse 0; the camera frames it from in front.</summary>
-    static readonly Vector3 JockeyFromHorse0 = new(-4.2f, 0f, -1.5f);
-    static readonly Vector3 JockeyCamera = new(-0.55f, 1.75f, -3.1f);
-    static readonly Vector3 JockeyLook = new(-0.55f, 1.45f, 0f);
+    static readonly Vector3 JockeyFromHorse0 = new(-2.25f, 0f, -1.2f);
+    static readonly Vector3 JockeyCamera = new(0.2f, 1.7f, -3.3f);
+    static readonly Vector3 JockeyLook = new(0.2f, 1.05f, 0f);
     const float StartHeight = 3f;
 
     static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 1),
@@ -91,6 +91,8 @@ public static class StableScreen
             jockey.Tag = "Player";
             jockey.Transform.SetParent(root.Transform, false);
             jockey.Transform.Position = horse0 + JockeyFromHorse0;
+            // Facing the camera.
+            jockey.Transform.EulerAngles = new Vector3(0, 180, 0);
         }
         s.jockey = jockey;
         var at = jockey.Transform.Position;
@@ -155,8 +157,9 @@ public static class StableScreen
     {
         s.BackButton = FrontUi.BackButton(t, s.Back).GameObject;
         var next = FrontUi.Button(t, "Next", "NEXT", new Vector2(220, 68), new Vector2(-28, -24), BottomRight, s.Next, FrontUi.Go);
-        next.Keys = new[] { Key.Enter };
+        next.IsDefault = true;
         s.nextbutton = next.GameObject;
+        s.nextlock = FrontUi.Padlock(next.Transform, "NextLock", 34, new Vector2(18, 0), Left).GameObject;
         s.upgradebuttonforpanel = FrontUi.Button(t, "EnableUpgradePanel", "UPGRADE", new Vector2(220, 68), new Vector2(-240, -24), Bottom, s.EnableUpgradePanel).GameObject;
         s.jockeybtn = FrontUi.Button(t, "EnableJockeyTexture", "JOCKEY", new Vector2(220, 68), new Vector2(0, -24), Bottom, s.EnableJockeyTexture).GameObject;
         s.horsebtn = FrontUi.Button(t, "EnableHorseTexture", "SKINS", new Vector2(220, 68), new Vector2(240, -24), Bottom, s.EnableHorseTexture).GameObject;
@@ -166,9 +169,10 @@ public static class StableScreen
 
     static void BuildUpgradePanel(HorseSelection s, Transform t)
     {
-        var panel = UiFactory.Panel(t, "upgradepanel", new Vector2(560, 400), new Vector2(-28, 20), Right);
+        // Low along the bottom, so the horse stays in view while it is upgraded.
+        var panel = UiFactory.Panel(t, "upgradepanel", new Vector2(1000, 250), new Vector2(0, -20), Bottom);
         var p = panel.Transform;
-        var title = UiFactory.Label(p, "Title", "UPGRADES", UiStyle.TitleSize - 8, new Vector2(500, 56), new Vector2(0, 14), Top);
+        var title = UiFactory.Label(p, "Title", "UPGRADES", UiStyle.ButtonTextSize, new Vector2(400, 44), new Vector2(0, 10), Top);
         title.Color = UiStyle.Gold;
         (string Name, Action Handler, string Cost, string Top, string Pips)[] rows =
         {
@@ -182,16 +186,16 @@ public static class StableScreen
         var tops = new GameObject[3];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 92 + i * 82;
-            UiFactory.Label(p, rows[i].Name + "Name", rows[i].Name, UiStyle.BodySize, new Vector2(150, 40), new Vector2(30, y), TopLeft, TextAlign.Left);
-            pipGroups[i] = Pips(p, rows[i].Pips, new Vector2(180, y + 4));
-            var b = FrontUi.Button(p, handlers[i], "", new Vector2(200, 60), new Vector2(-30, y - 6), TopRight, rows[i].Handler, FrontUi.Go);
+            float x = (i - 1) * 290;
+            UiFactory.Label(p, rows[i].Name + "Name", rows[i].Name, UiStyle.BodySize, new Vector2(220, 34), new Vector2(x, 58), Top);
+            pipGroups[i] = Pips(p, rows[i].Pips, new Vector2(500 + x - 57, 96));
+            var b = FrontUi.Button(p, handlers[i], "", new Vector2(220, 60), new Vector2(x, 140), Top, rows[i].Handler, FrontUi.Go);
             var cost = new GameObject(rows[i].Cost, b.Transform);
             var costPlace = cost.AddComponent<Image>();
             costPlace.Stretch();
             costPlace.Color = Color.Clear;
-            UiFactory.Icon(cost.Transform, "Coin", Sprites.Coin, 30, new Vector2(30, 0), Left);
-            UiFactory.Label(cost.Transform, "Cost", "$" + HorseSelection.UpgradePrice, UiStyle.ButtonTextSize - 4, new Vector2(120, 50), new Vector2(70, 0), Left, TextAlign.Left)
+            UiFactory.Icon(cost.Transform, "Coin", Sprites.Coin, 30, new Vector2(40, 0), Left);
+            UiFactory.Label(cost.Transform, "Cost", "$" + HorseSelection.UpgradePrice, UiStyle.ButtonTextSize - 4, new Vector2(120, 50), new Vector2(80, 0), Left, TextAlign.Left)
                 .Color = Color.White;
             var top = UiFactory.Label(b.Transform, rows[i].Top, "MAX", UiStyle.ButtonTextSize, new Vector2(180, 50));
             top.Color = UiStyle.Gold;
@@ -201,10 +205,8 @@ public static class StableScreen
         (s.staminaupgradepoints, s.speedupgradepoints, s.staminaspeedupgradepoints) = (pipGroups[0], pipGroups[1], pipGroups[2]);
         (s.staminatext, s.speedtext, s.powertext) = (costs[0], costs[1], costs[2]);
         (s.upgradedstamina, s.upgradedspeed, s.upgradedpower) = (tops[0], tops[1], tops[2]);
-        UiFactory.Label(p, "Hint", "Each step $" + HorseSelection.UpgradePrice + ", two steps a stat", UiStyle.SmallSize, new Vector2(500, 30), new Vector2(0, -92), Bottom)
-            .Color = UiStyle.MutedText;
-        FrontUi.Button(p, "DisableUpgradePanel", "DONE", new Vector2(200, 60), new Vector2(0, -22), Bottom, s.DisableUpgradePanel, FrontUi.Back)
-            .Keys = new[] { Key.Enter };
+        FrontUi.Button(p, "DisableUpgradePanel", "DONE", new Vector2(140, 48), new Vector2(-20, 14), TopRight, s.DisableUpgradePanel, FrontUi.Back)
+            .IsBack = true;
         s.upgradepanel = panel.GameObject;
     }
 
@@ -244,7 +246,7 @@ public static class StableScreen
             if (skins[i].Pattern != SurfacePattern.None)
                 UiFactory.Icon(b.Transform, "Pattern", Sprites.Pip, 34, default, Centre, skins[i].PatternColor);
         }
-        FrontUi.Button(p, closeName, "DONE", new Vector2(200, 56), new Vector2(0, -14), Bottom, close, FrontUi.Go).Keys = new[] { Key.Enter };
+        FrontUi.Button(p, closeName, "DONE", new Vector2(200, 56), new Vector2(0, -14), Bottom, close, FrontUi.Go).IsBack = true;
         return panel.GameObject;
     }
 
@@ -256,7 +258,7 @@ public static class StableScreen
         FrontUi.Body(p, "Text", text, new Vector2(0, 100), Top, 540);
         UiFactory.Icon(p, "Gift", Sprites.Gift, 64, new Vector2(0, 150), Top);
         FrontUi.Button(p, "Watchvideo", "WATCH", new Vector2(220, 64), new Vector2(-125, -26), Bottom, watch, FrontUi.Go);
-        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back);
+        FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back).IsBack = true;
         o.SetActive(false);
         return o;
     }

@@ -39,6 +39,8 @@ public static class StableYard
         Solid(g, "Grass", Primitives.Plane, new Vector3(0, -0.01f, 0), new Vector3(160, 1, 160), grass);
         Solid(g, "Floor", Primitives.Box, new Vector3(0, -0.05f, 1.5f), new Vector3(16, 0.1f, 9), straw);
         Solid(g, "BackWall", Primitives.Box, new Vector3(0, 2.2f, 4.2f), new Vector3(16, 4.4f, 0.3f), wood);
+        Solid(g, "LeftWall", Primitives.Box, new Vector3(-8f, 2.2f, 1.5f), new Vector3(0.3f, 4.4f, 5.6f), wood);
+        Solid(g, "RightWall", Primitives.Box, new Vector3(8f, 2.2f, 1.5f), new Vector3(0.3f, 4.4f, 5.6f), wood);
         Solid(g, "Roof", Primitives.Box, new Vector3(0, 4.5f, 2.2f), new Vector3(16.6f, 0.25f, 5f), beam);
         for (int i = 0; i < 4; i++)
         {

@@ -41,6 +41,8 @@ public sealed partial class HorseSelection : Behaviour
     public int Horse1price, Horse2price;
     /// <summary>The name plate of the horse shown, and the names it shows.</summary>
     public Text? horsename;
+    /// <summary>A padlock on the Next button, shown while the horse shown is for sale (Next then goes nowhere).</summary>
+    public GameObject? nextlock;
     public List<string> horsenames = new();
 
     // ---- run-time state ---------------------------------------------------------------------------------------
@@ -208,6 +210,7 @@ public sealed partial class HorseSelection : Behaviour
         foreach (var b in buy) Set(b, forSale);
         Set(pricebg, forSale);
         Set(price?.GameObject, forSale);
+        Set(nextlock, forSale);
         ShowCoins();
         if (horsename != null && h < horsenames.Count) horsename.Value = horsenames[h];
         if (forSale && price != null) price.Value = "$" + PriceOf(h);
@@ -290,6 +293,7 @@ public sealed partial class HorseSelection : Behaviour
         Set(jockey, true);
         Set(Jockeypanel, true);
         Set(upgradations, false);
+        Set(horsename?.GameObject, false);
         SetMainButtons(false);
         Set(Rightbutton, false);
         Set(LeftButton, false);
@@ -303,6 +307,7 @@ public sealed partial class HorseSelection : Behaviour
         MenuScreens.Click();
         SetMainButtons(true);
         Set(upgradations, true);
+        Set(horsename?.GameObject, true);
         int h = Shown;
         if (h > 0) Set(LeftButton, true);
         if (h <= 1) Set(Rightbutton, true);

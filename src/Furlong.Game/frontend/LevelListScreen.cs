@@ -57,6 +57,8 @@ public abstract class LevelListScreen : Behaviour
         {
             bool open = p >= i;
             Levels[i].Interactable = open;
+            // The keyboard's focus starts on the frontier level.
+            Levels[i].IsDefault = i == Math.Min(p, Levels.Count - 1);
             // A shut level shows its padlock (the button's child named "Lock").
             Levels[i].Transform.Find("Lock")?.GameObject.SetActive(!open);
         }

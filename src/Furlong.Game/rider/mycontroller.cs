@@ -91,6 +91,7 @@ public sealed class mycontroller : Behaviour
         if (mybox != null) mybox.Enabled = false;
         if (myanim == null) UseAnimator(GetComponent<Animator>() ?? GetComponentInChildren<Animator>());
         startLine.Find(Mode);
+        probes.FindRailings();
         jumps.SetBodyColliders(false);
         gait.FindEffects(mycam);
         warp = GameObject.FindWithTag("warp");
@@ -108,14 +109,30 @@ public sealed class mycontroller : Behaviour
         startLine.MarkReached();
         steering.Steer(rotateSpeed);
         if (RiderSteering.RideIsOver) rotateSpeed = 0f;
-        MoveForward();
+        if (!MovesInPhysicsSteps) MoveForward();
         startLine.HoldBeforeStart(flags);
+        probes.KeepInsideRailings(controller);
         ProbeBesideAndAhead();
         StartRequestedJump();
         if (PutAwayOnceStoppedAfterTheRace()) return;
         if (!Constants.drag) BackToTheRunAfterTheRequest();
         GetInput();
     }
+
+    /// <summary>A long frame moves the horse in the frame's physics steps, a step's worth each: what it runs into
+    /// moves between its moves as it does in short frames, so a knocked bar holds it as long at any frame rate.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (!MovesInPhysicsSteps) return;
+        controller = GetComponent<CharacterController>();
+        MoveForward();
+    }
+
+    /// <summary>Frames longer than this many physics steps move the horse in their steps.</summary>
+    const float LongFrameSteps = 1.5f;
+
+    static bool MovesInPhysicsSteps => Time.FrameDeltaTime > LongFrameSteps * Time.FixedDeltaTime;
 
     void PlayJumpSoundWithTheAnimation()
     {
@@ -135,8 +152,7 @@ public sealed class mycontroller : Behaviour
     void ProbeBesideAndAhead()
     {
         var me = Transform;
-        RailingBeside(-me.Right);
-        RailingBeside(me.Right);
+        RailingBesideEndsJump();
         probes.Ahead(me.Forward, out bool railing, out bool water);
         if (railing) Constants.jumraycast = true;
         if (!water) return;
@@ -150,6 +166,16 @@ public sealed class mycontroller : Behaviour
         if (!probes.RailingBeside(direction)) return;
         Constants.jumraycast = true;
         if (controller != null && !controller.Enabled) scripton();
+    }
+
+    /// <summary>The railing probes beside the horse, as the frame step runs them; true when they ended the jump.
+    /// The glide runs them between the slices of a long frame.</summary>
+    internal bool RailingBesideEndsJump()
+    {
+        var me = Transform;
+        RailingBeside(-me.Right);
+        RailingBeside(me.Right);
+        return !once;
     }
 
     void StartRequestedJump()

@@ -7,13 +7,16 @@ namespace Furlong.Window;
 /// A benchmark aid of the window host, off unless asked for by the environment: FURLONG_BENCH_BOXES=N adds N
 /// boxes in front of the camera to every scene (a crowd of coloured boxes, posts and a few patterned crates), and
 /// FURLONG_BENCH_UNCAPPED=1 lifts the frame-rate cap so that --stats shows what a frame costs, and
-/// FURLONG_BENCH_EFFECTS=1 sways the camera with the motion blur and speed lines on and a fountain of particles.
+/// FURLONG_BENCH_EFFECTS=1 sways the camera with the motion blur and speed lines on and a fountain of particles,
+/// and FURLONG_BENCH_RAW=1 (uncapped as well) compares the game's frame with raw Raylib drawing as many vertices
+/// when the window closes (<see cref="RenderBench"/>).
 /// </summary>
 internal sealed class BenchScene
 {
     const string BoxesVariable = "FURLONG_BENCH_BOXES";
     const string UncappedVariable = "FURLONG_BENCH_UNCAPPED";
     const string EffectsVariable = "FURLONG_BENCH_EFFECTS";
+    const string RawVariable = "FURLONG_BENCH_RAW";
     const int FountainParticles = 400;
     const int MaxBoxes = 20000;
     // The boxes stand in rows across a field this wide, starting this far ahead of the origin, rows this far apart.
@@ -32,22 +35,34 @@ internal sealed class BenchScene
     readonly bool effects;
     GameObject? root, fountain;
 
-    BenchScene(int boxes, bool uncapped, bool effects) { this.boxes = boxes; Uncapped = uncapped; this.effects = effects; }
+    BenchScene(int boxes, bool uncapped, bool effects, RenderBench? comparison)
+    {
+        this.boxes = boxes;
+        Uncapped = uncapped;
+        this.effects = effects;
+        Comparison = comparison;
+    }
 
     public bool Uncapped { get; }
 
-    public static BenchScene? FromEnvironment()
+    /// <summary>The game-against-raw comparison, when asked for.</summary>
+    public RenderBench? Comparison { get; }
+
+    public static BenchScene? FromEnvironment(GameHost host)
     {
         int.TryParse(Environment.GetEnvironmentVariable(BoxesVariable), out int n);
-        bool uncapped = Environment.GetEnvironmentVariable(UncappedVariable) == "1";
+        bool raw = Environment.GetEnvironmentVariable(RawVariable) == "1";
+        bool uncapped = raw || Environment.GetEnvironmentVariable(UncappedVariable) == "1";
         bool effects = Environment.GetEnvironmentVariable(EffectsVariable) == "1";
         if (n <= 0 && !uncapped && !effects) return null;
-        return new BenchScene(Math.Clamp(n, 0, MaxBoxes), uncapped, effects);
+        return new BenchScene(Math.Clamp(n, 0, MaxBoxes), uncapped, effects, raw ? new RenderBench(host) : null);
     }
 
-    /// <summary>Adds the boxes to the scene when it has none (the first frame, and after every scene load).</summary>
-    public void Apply(GameHost host)
+    /// <summary>Adds the boxes to the scene when it has none (the first frame, and after every scene load), and
+    /// notes the last frame for the comparison.</summary>
+    public void Apply(GameHost host, SceneRenderer renderer)
     {
+        Comparison?.Record(renderer);
         if (boxes > 0 && (root == null || root.IsDestroyed)) root = host.Build(Build);
         if (effects && (fountain == null || fountain.IsDestroyed)) fountain = host.Build(BuildEffects);
     }

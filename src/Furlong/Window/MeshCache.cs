@@ -17,6 +17,8 @@ internal sealed class GpuMesh
     public Vector3 Centre;
     public float Radius;
     public bool Empty;
+    /// <summary>Corners and triangles as submitted (after welding).</summary>
+    public int VertexCount, TriangleCount;
 }
 
 /// <summary>
@@ -78,6 +80,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
         var data = MeshData.From(mesh);
         var m = new RlMesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
+        g.VertexCount = data.VertexCount;
+        g.TriangleCount = data.TriangleCount;
         // Raylib frees these with its own allocator when the mesh is unloaded.
         m.Vertices = Copy<float>(data.Positions);
         m.Normals = Copy<float>(data.Normals);

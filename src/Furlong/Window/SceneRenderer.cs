@@ -70,6 +70,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int ObjectsDrawn { get; private set; }
     public int ObjectsCulled { get; private set; }
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
 
     /// <summary>Draws the physics world's colliders and contacts over the scene (the F3 view).</summary>
     public bool ShowColliders { get; set; }
@@ -81,6 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         ObjectsDrawn = 0;
         ObjectsCulled = 0;
+        VerticesDrawn = 0;
+        TrianglesDrawn = 0;
         meshes.BeginFrame(host.TimeState.FrameCount);
 
         EngineCamera? camera = null;
@@ -277,6 +281,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 instanced.SetColor(EngineColor.White);
                 fixed (Matrix4x4* p = instances) DrawMeshInstanced(first.Mesh.Mesh, instanced.Material, p, count);
                 DrawCalls++;
+                VerticesDrawn += first.Mesh.VertexCount * count;
+                TrianglesDrawn += first.Mesh.TriangleCount * count;
             }
             else
             {
@@ -315,6 +321,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fallback.Draw(it.Mesh.Mesh, it.Material.Color, it.Model);
         }
         DrawCalls++;
+        VerticesDrawn += it.Mesh.VertexCount;
+        TrianglesDrawn += it.Mesh.TriangleCount;
     }
 
     static void SetCulling(GpuMesh g)

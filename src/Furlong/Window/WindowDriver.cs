@@ -64,7 +64,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         renderer = new SceneRenderer();
         painter = new RaylibPainter(fonts);
         input = new WindowInput(new RaylibInputDevice());
-        bench = BenchScene.FromEnvironment();
+        bench = BenchScene.FromEnvironment(host);
         InitAudio();
         host.Logger.Write(LogLevel.Info, $"window open in {Elapsed(startTicks):0} ms ({GetRenderWidth()}x{GetRenderHeight()}, audio {(AudioReady ? "on" : "off")})");
     }
@@ -98,7 +98,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         input.Poll(state);
         if (state.GetKeyDown(Key.F11)) ToggleBorderlessWindowed();
         if (state.GetKeyDown(Key.F3)) ShowColliders = !ShowColliders;
-        bench?.Apply(Host);
+        bench?.Apply(Host, renderer);
 
         allocations?.Enter(AllocationSplit.Step);
         Host.Step(dt);
@@ -199,6 +199,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         if (disposed) return;
         disposed = true;
         allocations?.Report(Host.Logger);
+        bench?.Comparison?.Finish(Console.Out);
         painter.Dispose();
         renderer.Dispose();
         // The audio system owns the backend; letting go of it closes the sound device before the window.

@@ -36,6 +36,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData(PreviewScenes.RigScene, "RigPreview")]
     [InlineData(PreviewScenes.WidgetScene, "WidgetSheet")]
+    [InlineData(PreviewScenes.StableScene, "HorseSelection")]
     [InlineData(FurlongContent.MenuScene, "FreeRide")]
     public void Scene_loads_a_registered_scene_by_its_index(int index, string shown)
     {

@@ -90,15 +90,15 @@ public class CourseTests
     [Fact]
     public void A_built_course_holds_every_object_the_race_rules_look_for()
     {
-        using var f = new RaceFixture().Start(GameModes.Career, 8);
+        using var f = new RaceRun().LoadRace(GameModes.Career, 8);
         var layout = CoursePlanner.Plan(GameModes.Career, 8);
         foreach (var tag in new[] { "startpos", "postoreach", "parkinglot", "horsepos", "finish", "waypoint", "levelshorsepoint",
                      "levelscarpoint", "leftrailing", "rightrailing", "green", "Ground", "belltrigger" })
-            Assert.NotNull(RaceFixture.One(tag));
-        Assert.Equal(layout.Obstacles.Count, RaceFixture.Tagged("allhurdles").Length);
-        Assert.Equal(2 * layout.HurdleCount, RaceFixture.Tagged("hurdle").Length);
-        Assert.Equal(layout.WaterCount, RaceFixture.Tagged("water").Length);
-        Assert.Equal(layout.HorsePoints.Count, RaceFixture.One("levelshorsepoint")!.Transform.ChildCount);
+            Assert.NotNull(RaceRun.One(tag));
+        Assert.Equal(layout.Obstacles.Count, RaceRun.AllTagged("allhurdles").Length);
+        Assert.Equal(2 * layout.HurdleCount, RaceRun.AllTagged("hurdle").Length);
+        Assert.Equal(layout.WaterCount, RaceRun.AllTagged("water").Length);
+        Assert.Equal(layout.HorsePoints.Count, RaceRun.One("levelshorsepoint")!.Transform.ChildCount);
         // The set-up dressed the points: idle horses and parked vehicles stand on them.
         Assert.NotNull(GameObject.Find("IdleHorse"));
         Assert.True(f.Host.AllObjects.Count(o => o.Transform.Root == f.Race.CurrentLeveLTrans) < 400);

@@ -13,9 +13,6 @@ public class RideBoundsTests
 
     static float Feet(RaceRun r) => r.HorseAt.Y + HorseShapes.ModelLift;
 
-    static GameObject BarOf(CourseObstacle o) =>
-        GameObject.FindGameObjectsWithTag("hurdle").First(h => h.Name == "Bar" && MathF.Abs(h.Transform.Position.Z - o.Z) < 0.01f);
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -53,7 +50,7 @@ public class RideBoundsTests
         using var r = new RaceRun().Start(GameModes.Career, 5);
         r.SkipToRace();
         var first = r.Course.Obstacles[0];
-        var bar = BarOf(first);
+        var bar = RaceRun.BarOf(first);
         GameObject.Destroy(bar.GetComponent<Rigidbody>()!);
         r.Step();
 
@@ -112,6 +109,58 @@ public class RideBoundsTests
         Assert.True(furthest > zone.Max.Z + 20f, "the horse did not ride on: " + horse.Transform.Position);
         Assert.InRange(lowest, -FeetSlack, FeetSlack);
         Assert.True(horse.Transform.Position.Z < r.Course.ZRange.Max, "off the ground at " + horse.Transform.Position);
+    }
+
+    /// <summary>Seconds from the horse's front reaching the first bar of career level 5 (run into, not jumped) to the
+    /// horse 6 units past it, in frames of <paramref name="frame"/>; the horse's x the while.</summary>
+    static float HoldAtKnockedBar(float frame, out float widestX)
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 5);
+        r.SkipToRace();
+        var bar = r.Course.Obstacles[0].Z;
+        float front = HorseShapes.ControllerCentre.Z + HorseShapes.ControllerRadius;
+        Assert.True(r.RunUntil(() => r.HorseAt.Z + front > bar - 1f, 20f));
+        widestX = 0f;
+        float t = 0f;
+        for (; r.HorseAt.Z < bar + 6f && t < 30f; t += frame)
+        {
+            r.Step(frame);
+            widestX = MathF.Max(widestX, MathF.Abs(r.HorseAt.X));
+        }
+        return t;
+    }
+
+    [Fact]
+    public void The_hold_at_a_knocked_bar_is_much_the_same_in_short_and_long_frames()
+    {
+        float shortFrames = HoldAtKnockedBar(RaceRun.Frame, out float x1);
+        float longFrames = HoldAtKnockedBar(0.2f, out float x2);
+
+        Assert.InRange(longFrames, shortFrames / 2f, shortFrames * 2f);
+        Assert.InRange(MathF.Max(x1, x2), 0f, CourseGeometry.HalfTrack);
+    }
+
+    [Theory]
+    [InlineData(RaceRun.Frame)]
+    [InlineData(0.2f)]
+    public void A_jump_gliding_at_a_slant_towards_a_railing_ends_on_the_track(float frame)
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 5);
+        r.SkipToRace();
+        // Left of the middle, turned 40° to the right: the railing is beyond the probes' reach as the jump starts.
+        var horse = r.Horse;
+        horse.Transform.Position = new Vector3(-3f, r.HorseAt.Y, r.HorseAt.Z);
+        horse.Transform.Rotation = MathX.Euler(0f, 40f, 0f);
+        r.Swipe();
+        Assert.True(Constants.jumped, "no swipe jump");
+        float widest = 0f;
+        for (float t = 0f; t < 2f; t += frame)
+        {
+            r.Step(frame);
+            widest = MathF.Max(widest, MathF.Abs(r.HorseAt.X));
+        }
+
+        Assert.InRange(widest, 0f, CourseGeometry.HalfTrack);
     }
 
     /// <summary>Rides on for <paramref name="seconds"/> (the horse may be put away on the way).</summary>

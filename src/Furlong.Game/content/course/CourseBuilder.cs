@@ -21,10 +21,9 @@ public static class CourseBuilder
     const float FinishFenceX = 16f;
     const float StandOffset = CourseGeometry.HalfTrack + 4.6f;
     const float TriggerSlack = 0.4f;
-    /// <summary>The railings' solid part stands this high, far above the painted rails: nothing leaning on a railing
-    /// (a knocked bar, say) makes a ramp a horse can ride over it.</summary>
-    const float RailBarrierHeight = 10f;
     const float RailThickness = 0.2f;
+    /// <summary>The barrier round the ground stands this high.</summary>
+    const float BarrierHeight = 10f;
     /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
     /// the ends of the course, where a rider can see it.</summary>
     const float EdgeInset = 2f, EdgeFenceHalfWidth = 40f;
@@ -88,7 +87,7 @@ public static class CourseBuilder
         {
             var rail = new GameObject(side < 0 ? "LeftRailing" : "RightRailing", root.Transform) { Tag = side < 0 ? "leftrailing" : "rightrailing" };
             rail.Transform.Position = new Vector3(side * CourseGeometry.HalfTrack, 0, (lo + hi) / 2f);
-            Bodies.Solid(rail, new Vector3(0, RailBarrierHeight / 2f, 0), new Vector3(RailThickness, RailBarrierHeight, hi - lo));
+            Bodies.Solid(rail, new Vector3(0, CourseGeometry.RailHeight / 2f, 0), new Vector3(RailThickness, CourseGeometry.RailHeight, hi - lo));
         }
     }
 
@@ -100,10 +99,10 @@ public static class CourseBuilder
         var holder = new GameObject("Barrier", root.Transform);
         float x = GroundHalfWidth - EdgeInset, z0 = zMin + EdgeInset, z1 = zMax - EdgeInset;
         float mid = (z0 + z1) / 2f, len = z1 - z0;
-        Wall(holder, "BarrierNear", new Vector3(0, 0, z0), new Vector3(2 * x, RailBarrierHeight, RailThickness));
-        Wall(holder, "BarrierFar", new Vector3(0, 0, z1), new Vector3(2 * x, RailBarrierHeight, RailThickness));
-        Wall(holder, "BarrierLeft", new Vector3(-x, 0, mid), new Vector3(RailThickness, RailBarrierHeight, len));
-        Wall(holder, "BarrierRight", new Vector3(x, 0, mid), new Vector3(RailThickness, RailBarrierHeight, len));
+        Wall(holder, "BarrierNear", new Vector3(0, 0, z0), new Vector3(2 * x, BarrierHeight, RailThickness));
+        Wall(holder, "BarrierFar", new Vector3(0, 0, z1), new Vector3(2 * x, BarrierHeight, RailThickness));
+        Wall(holder, "BarrierLeft", new Vector3(-x, 0, mid), new Vector3(RailThickness, BarrierHeight, len));
+        Wall(holder, "BarrierRight", new Vector3(x, 0, mid), new Vector3(RailThickness, BarrierHeight, len));
         foreach (float z in new[] { z0, z1 })
         {
             var fence = Visual(holder, "EdgeFence", CourseMeshes.WhiteFence(2 * EdgeFenceHalfWidth), p.Painted, new Vector3(-EdgeFenceHalfWidth, 0, z));

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Furlong.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Furlong.Window;
+
+/// <summary>
+/// The renderer's yardstick (FURLONG_BENCH_RAW=1, which also lifts the frame cap): while the game runs it notes
+/// every frame's length and what the scene drew; when the window closes it draws the same number of vertices as
+/// the game's mean frame through raw Raylib (a field of <c>DrawCube</c>s over a ground plane, the default shader)
+/// for a few seconds, and prints one JSON line comparing the two. The first frames, which build the scene, are
+/// left out as in --stats.
+/// </summary>
+internal sealed class RenderBench
+{
+    const int SkipFrames = 120;
+    const int MaxFrames = 1 << 17;
+    const int RawFrames = 600;
+    const int CubeVertices = 36;
+    const int TopRoots = 6;
+
+    readonly float[] frameMs = new float[MaxFrames];
+    readonly GameHost host;
+    int frames, seen;
+    long lastTicks;
+    double vertices, triangles, drawCalls, objects;
+
+    public RenderBench(GameHost host) => this.host = host;
+
+    /// <summary>Called once a frame before the step: the time since the last call is the last frame's length.</summary>
+    public void Record(SceneRenderer renderer)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (lastTicks != 0 && ++seen > SkipFrames && frames < MaxFrames)
+        {
+            frameMs[frames++] = (float)((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            vertices += renderer.VerticesDrawn;
+            triangles += renderer.TrianglesDrawn;
+            drawCalls += renderer.DrawCalls;
+            objects += renderer.ObjectsDrawn;
+        }
+        lastTicks = now;
+    }
+
+    /// <summary>Draws the raw frames and prints the comparison on standard output.</summary>
+    public void Finish(TextWriter output)
+    {
+        if (frames == 0) return;
+        double meanVertices = vertices / frames;
+        var game = Summary(frameMs.AsSpan(0, frames));
+        var raw = Summary(DrawRaw((int)Math.Max(1, meanVertices / CubeVertices)));
+        var sb = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        sb.Append(inv, $"{{\"frames\":{frames},\"game_mean_ms\":{game.Mean:0.000},\"game_p99_ms\":{game.P99:0.000}");
+        sb.Append(inv, $",\"raw_mean_ms\":{raw.Mean:0.000},\"raw_p99_ms\":{raw.P99:0.000},\"ratio\":{game.Mean / raw.Mean:0.00}");
+        sb.Append(inv, $",\"draw_calls\":{drawCalls / frames:0.0},\"objects\":{objects / frames:0.0},\"vertices\":{meanVertices:0},\"triangles\":{triangles / frames:0}");
+        sb.Append(",\"triangles_by_root\":{");
+        bool first = true;
+        foreach (var (name, count) in TrianglesByRoot())
+        {
+            if (!first) sb.Append(',');
+            first = false;
+            sb.Append(inv, $"\"{name.Replace("\"", "'")}\":{count}");
+        }
+        sb.Append("}}");
+        output.WriteLine(sb.ToString());
+    }
+
+    static (double Mean, double P99) Summary(Span<float> ms)
+    {
+        double sum = 0;
+        foreach (var m in ms) sum += m;
+        var sorted = ms.ToArray();
+        Array.Sort(sorted);
+        return (sum / ms.Length, sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
+    }
+
+    static Span<float> DrawRaw(int cubes)
+    {
+        var ms = new float[RawFrames];
+        // Unit cubes apart from each other on a square grid in front of a camera looking down at it, so that each
+        // pixel is drawn about once, as in the game's view.
+        int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
+        float spacing = 1.25f, half = side * spacing * 0.5f;
+        var camera = new Camera3D(new Vector3(0f, half * 1.3f, -half * 0.6f), new Vector3(0f, 0f, half), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var colours = new[] { Raylib_cs.Color.Red, Raylib_cs.Color.Blue, Raylib_cs.Color.Gold, Raylib_cs.Color.White, Raylib_cs.Color.Brown };
+        long last = 0;
+        for (int f = -1; f < RawFrames; f++)
+        {
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color(221, 239, 251, 255));
+            BeginMode3D(camera);
+            DrawPlane(new Vector3(0f, 0f, half), new Vector2(half * 8f, half * 8f), new Raylib_cs.Color(93, 170, 72, 255));
+            for (int i = 0; i < cubes; i++)
+            {
+                int row = i / side, col = i % side;
+                DrawCube(new Vector3(col * spacing - half, 0.4f, row * spacing), 0.6f, 0.8f, 0.6f, colours[i % colours.Length]);
+            }
+            EndMode3D();
+            EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            if (f >= 0) ms[f] = (float)((now - last) * 1000.0 / Stopwatch.Frequency);
+            last = now;
+        }
+        return ms;
+    }
+
+    List<(string, int)> TrianglesByRoot()
+    {
+        var byRoot = new Dictionary<Engine.Transform, int>();
+        foreach (var o in host.AllObjects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is MeshRenderer { Enabled: true, Mesh: { } mesh })
+                {
+                    var root = o.Transform.Root;
+                    byRoot[root] = byRoot.GetValueOrDefault(root) + mesh.TriangleCount;
+                }
+        }
+        return byRoot.OrderByDescending(kv => kv.Value).Take(TopRoots).Select(kv => (kv.Key.Name, kv.Value)).ToList();
+    }
+}
