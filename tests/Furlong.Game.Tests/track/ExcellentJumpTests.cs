@@ -93,12 +93,12 @@ public class ExcellentJumpTests
 
         // Through the second water on the ground: a landing, no count, one splash that goes again after a second.
         Assert.True(r.Ride(waters[1].Z, 60f, o => o.Kind == ObstacleKind.Hurdle));
-        Assert.Single(RaceFixture.Tagged("watersplash"));
+        Assert.Single(RaceRun.AllTagged("watersplash"));
         Assert.False(Constants.water);
         r.Run(1.5f);
 
         Assert.Equal(1, r.Count("water0"));
-        Assert.Empty(RaceFixture.Tagged("watersplash"));
+        Assert.Empty(RaceRun.AllTagged("watersplash"));
         Assert.True(Constants.water);
         Assert.Equal(counted, Constants.hurdlecounter - (r.Course.Obstacles.Count(o => o.Kind == ObstacleKind.Hurdle && o.Z > waters[0].Z && o.Z < waters[1].Z)));
         Assert.True(counted >= 2, "the clean water jump was not counted");

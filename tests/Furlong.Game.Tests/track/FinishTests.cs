@@ -52,7 +52,7 @@ public class FinishTests
         Assert.True(r.RunUntil(() => Constants.clearmenu, 0.4f));
 
         // Either way the horse stands on the podium.
-        var podium = RaceFixture.One("horsepos")!.Transform.Position;
+        var podium = RaceRun.One("horsepos")!.Transform.Position;
         Assert.Equal(podium, playercontrol.Instance!.horse!.Transform.Position);
         Assert.Equal(!clears, FailMenuOpened);
         Assert.Equal(clears ? 1 : 0, Prefs.GetInt("unlocklevels"));
@@ -234,6 +234,6 @@ public class FinishTests
         r.Run(1.5f);
 
         Assert.Equal(1, Constants.checkpoint);
-        Assert.Equal(r.Course.Checkpoints.Count - 1, RaceFixture.Tagged("checkpoint").Length);
+        Assert.Equal(r.Course.Checkpoints.Count - 1, RaceRun.AllTagged("checkpoint").Length);
     }
 }

@@ -6,7 +6,7 @@ namespace Furlong.Game.Tests;
 /// <summary>The free-ride course's other markers, each met by the horse riding through it.</summary>
 public class MarkerTests
 {
-    static AudioSource Bells => RaceFixture.One("bells")!.GetComponent<AudioSource>()!;
+    static AudioSource Bells => RaceRun.One("bells")!.GetComponent<AudioSource>()!;
 
     [Fact]
     public void The_mode_unlock_marker_opens_the_career_only_when_it_is_still_shut()
@@ -49,13 +49,13 @@ public class MarkerTests
         float z0 = first.Position.Z, z1 = second.Position.Z;
 
         // Into the second section: the first one, now behind, leaps ahead of it.
-        r.PlaceBefore(RaceFixture.One("part2trigger")!.Transform.Position.Z, 4f);
+        r.PlaceBefore(RaceRun.One("part2trigger")!.Transform.Position.Z, 4f);
         r.Run(0.6f);
         Assert.Equal(z0 + gm.pointstomove, first.Position.Z, 0.01f);
         Assert.Equal(z1, second.Position.Z, 0.01f);
 
         // Into the first section again: now the second one leaps.
-        r.PlaceBefore(RaceFixture.One("part1trigger")!.Transform.Position.Z, 4f);
+        r.PlaceBefore(RaceRun.One("part1trigger")!.Transform.Position.Z, 4f);
         r.Run(0.6f);
         Assert.Equal(z0 + gm.pointstomove, first.Position.Z, 0.01f);
         Assert.Equal(z1 + gm.pointstomove, second.Position.Z, 0.01f);

@@ -6,7 +6,7 @@ namespace Furlong.Game.Tests;
 /// <summary>The free-ride tutorial on the real race scene, driven by the HUD's keys.</summary>
 public class TutorialTests
 {
-    static GameObject? Panel => RaceFixture.One("tutorial");
+    static GameObject? Panel => RaceRun.One("tutorial");
 
     /// <summary>Which stage panels show (swipe, tilt, push, easy, closing).</summary>
     static bool[] Shown()
