@@ -129,3 +129,34 @@ public class ExcellentJumpTests
         Assert.Equal(before, Constants.hurdlecounter);
     }
 }
+
+/// <summary>The auto-jump power-up at the course's jumps.</summary>
+public class AutoJumpTests
+{
+    [Fact]
+    public void With_the_auto_jump_on_the_horse_clears_a_hurdle_and_a_water_jump_by_itself()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 30);
+        r.SkipToRace();
+        Prefs.SetInt("score", 5000);
+        var hurdle = r.Course.Obstacles.First(o => o.Kind == ObstacleKind.Hurdle);
+        var water = r.Course.Obstacles.First(o => o.Kind == ObstacleKind.Water);
+        r.PlaceBefore(hurdle.Z, 30f);
+        r.Step();
+        r.Tap("ActiveEnergyPanel");
+        r.Tap("PlayerJumpAi");
+        Assert.True(Constants.PlayerjumpAi);
+        bool jumped = false, collided = false;
+        Assert.True(r.RunUntil(() => { jumped |= Constants.jumped; collided |= Constants.collided; return r.HorseAt.Z > hurdle.Z + 10f; }, 5f));
+        Assert.True(jumped, "no automatic jump at the hurdle");
+        Assert.False(collided);
+        Assert.True(RaceRun.BarOf(hurdle).GetComponent<Rigidbody>()!.IsKinematic, "the bar was knocked");
+        Assert.Contains(r.Host.Logger.Lines, l => l.StartsWith("jumpppp", StringComparison.Ordinal));
+
+        r.PlaceBefore(water.Z, 30f);
+        jumped = false;
+        Assert.True(r.RunUntil(() => { jumped |= Constants.jumped; return r.HorseAt.Z > water.Z + 10f; }, 5f));
+        Assert.True(jumped, "no automatic jump at the water");
+        Assert.DoesNotContain("water0", r.Host.Logger.Lines);
+    }
+}
