@@ -89,7 +89,7 @@ public static class RaceScene
         g.Transform.LocalScale = new Vector3(2.6f, 2.6f, 3.4f);
         var r = g.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Sphere;
-        r.Material = new Material("shield", new Color(120, 190, 255, 70));
+        r.Material = new Material("shield", new Color(175, 228, 255, 90));
         g.SetActive(false);
         return g;
     }

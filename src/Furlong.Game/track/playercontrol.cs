@@ -277,7 +277,8 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
     {
         var other = collision.GameObject;
         string tag = other.Tag;
-        if (!other.Name.Contains("rail", StringComparison.Ordinal) && wood != null && !wood.IsPlaying) wood.Play();
+        // No knock from the railings ("LeftRailing", "RightRailing", "Railings"), whatever the case of their names.
+        if (!other.Name.Contains("rail", StringComparison.OrdinalIgnoreCase) && wood != null && !wood.IsPlaying) wood.Play();
         if (Constants.oncecollision && Array.IndexOf(CountedContactTags, tag) >= 0)
         {
             Constants.collided = true;
