@@ -25,7 +25,7 @@ public sealed class Button : Widget
         set { if (interactable == value) return; interactable = value; if (!value) LetGo(true); }
     }
 
-    public Color Color { get; set; } = Color.Hex("#2F6FD6");
+    public Color Color { get; set; } = GameHost.HasCurrent ? GameHost.Current.Ui.Style.Primary : Color.White;
     public Color BorderColor { get; set; } = new(255, 255, 255, 200);
     public float CornerRadius { get; set; } = 16f;
     /// <summary>Draws no background (a hit area over pictures, or a button whose look is its children).</summary>

@@ -180,7 +180,7 @@ public sealed class UiSystem
         for (int i = screenStart; i < screenEnd; i++)
         {
             if (order[i] != f) continue;
-            focus.Paint(painter, orderRects[i].Scaled(k), k, host.TimeState.RealTime);
+            focus.Paint(painter, orderRects[i].Scaled(k), k, host.TimeState.RealTime, Style.FocusRing);
             break;
         }
     }

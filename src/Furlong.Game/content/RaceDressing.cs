@@ -73,12 +73,14 @@ public static class RaceDressing
         var trunk = Primitives.MakeCylinder(5);
         var cone = Primitives.MakeCone(6);
         float len = CourseGeometry.SectionLength;
+        var shade = root.AddComponent<ContactShadows>();
         for (int i = 0; i < TreesPerSection; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float x = side * CourseNoise.Range(SectionSideMin + 4f, SectionSideMax, 7, index, i);
             float z = (i + CourseNoise.Unit(8, index, i)) * len / TreesPerSection;
             float s = CourseNoise.Range(0.8f, 1.5f, 9, index, i);
+            shade.Add(new Vector3(x, 0f, z), new Vector2(2.4f * s, 2.4f * s));
             trunks.Append(trunk, Matrix4x4.CreateScale(0.35f * s, 1.6f * s, 0.35f * s) * Matrix4x4.CreateTranslation(x, 0.8f * s, z));
             crowns.Append(cone, Matrix4x4.CreateScale(2.6f * s, 2.8f * s, 2.6f * s) * Matrix4x4.CreateTranslation(x, 2.8f * s, z));
             crowns.Append(cone, Matrix4x4.CreateScale(2f * s, 2.2f * s, 2f * s) * Matrix4x4.CreateTranslation(x, 4.1f * s, z));

@@ -39,7 +39,7 @@ public sealed class movement : Behaviour
     {
         Constants.gamestart = false;
         speed = StartUpSpeed;
-        mode = PrefKeys.Mode.Get();
+        mode = RaceChoice.Mode;
         run = GameObject.FindWithTag("run")?.GetComponent<AudioSource>();
         mycam = GameObject.FindWithTag("MainCamera");
         if (FreeRide) CameraSecondChild()?.SetActive(false);

@@ -39,7 +39,7 @@ public sealed partial class playercontrol
     void FinishDecision()
     {
         if (Constants.parkingenter) return;
-        int mode = PrefKeys.Mode.Get();
+        int mode = RaceChoice.Mode;
         bool late = mode == GameModes.Career && Late(Constants.currentlevel);
         if (!Constants.opponentwin)
         {
@@ -111,7 +111,7 @@ public sealed partial class playercontrol
         // One outcome a race: not after a fail resolved here or a fail menu opened elsewhere (the stunt countdown).
         if (resolved || (gm != null && !gm.oncehurdle)) return;
         resolved = true;
-        int mode = PrefKeys.Mode.Get();
+        int mode = RaceChoice.Mode;
         int level = Constants.currentlevel;
         Constants.parkinglot = false;
         Constants.clearmenu = true;
@@ -166,7 +166,7 @@ public sealed partial class playercontrol
     {
         if (resolved) return;
         resolved = true;
-        int mode = PrefKeys.Mode.Get();
+        int mode = RaceChoice.Mode;
         Constants.clearmenu = true;
         if (mode == GameModes.Tournament)
         {

@@ -15,7 +15,7 @@ public sealed partial class playercontrol
     /// <summary>Every free-ride race teaches the controls again; no other race shows the tutorial.</summary>
     static void PrepareTutorialKeys()
     {
-        int value = PrefKeys.Mode.Get() == GameModes.FreeRide ? 0 : 1;
+        int value = RaceChoice.Mode == GameModes.FreeRide ? 0 : 1;
         PrefKeys.tutorial.Set(value);
         PrefKeys.swipe.Set(value);
         PrefKeys.tilt.Set(value);

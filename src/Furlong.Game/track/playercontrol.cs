@@ -131,7 +131,7 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
     Animator? RiddenAnimator()
     {
         var holder = GameObject.FindWithTag("HorseParent");
-        int h = GameManager.Instance?.horse ?? Constants.currenthorse;
+        int h = RaceChoice.Horse;
         if (holder != null && h >= 0 && h < holder.Transform.ChildCount)
             return holder.Transform.GetChild(h).GameObject.GetComponent<Animator>();
         return GetComponentInChildren<Animator>();
@@ -284,7 +284,7 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             Constants.collided = true;
             Constants.oncecollision = false;
         }
-        if (tag == "hurdle" && PrefKeys.Mode.Get() == GameModes.Stunt) Invoke(nameof(invokefailmenu), StuntHurdleFailSeconds);
+        if (tag == "hurdle" && RaceChoice.Mode == GameModes.Stunt) Invoke(nameof(invokefailmenu), StuntHurdleFailSeconds);
         if (tag == "hurdle")
         {
             Constants.collided = true;

@@ -1,46 +1,58 @@
 using System.Numerics;
 using Furlong.Engine;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Furlong.Window;
 
 /// <summary>
 /// The camera's switchable effects: every active, enabled <see cref="ICameraEffect"/> on the camera object or
-/// below it. A <see cref="MotionBlur"/> (or another effect whose type name holds "Blur") is a motion blur: the
-/// scene is drawn into a texture and the last picture is laid over it by the effect's strength. A
-/// <see cref="SpeedLines"/> or any other effect draws speed lines streaking out from the middle. Costs nothing
-/// while no effect is on.
+/// below it. A <see cref="MotionBlur"/> (or another effect whose type name holds "Blur") is the feel of speed at
+/// a push: the view widens by up to <see cref="MaxWideningDegrees"/> and streaks rush out from the middle towards
+/// the edges. A <see cref="SpeedLines"/> or any other effect draws the streaks alone. No picture of an earlier
+/// frame is ever laid over the scene, so nothing is drawn twice: a fast horse shows no ghost copies. The widening
+/// eases in and out in real time, so switching the effect never jolts the view. Costs nothing while no effect is on.
 /// </summary>
 internal sealed class CameraEffectPass : IDisposable
 {
-    // How much of the last picture a blur at full strength keeps.
-    const float MaxHistoryWeight = 0.82f;
-    const int SpeedLineCount = 44;
-    // Streaks run outward at this many half-diagonals per second and are this long, in half-diagonals.
-    const float SpeedLineSpeed = 1.6f;
-    const float SpeedLineLength = 0.28f;
-    const float SpeedLineInner = 0.42f;
-    const float SpeedLineMaxAlpha = 0.55f;
-    const float SpeedLineWidthPerHeight = 1f / 240f;
+    /// <summary>Degrees the view widens by at a blur of full strength.</summary>
+    public const float MaxWideningDegrees = 14f;
+    // The widening closes this share of its gap per second (exponentially).
+    const float WideningRate = 5f;
+    // Streaks drawn at a blur of full strength, as a share of the speed lines' own strength.
+    const float BlurStreakShare = 0.85f;
+    const int SpeedLineCount = 56;
+    // Streaks run outward at this many half-diagonals per second and are this long, in half-diagonals; they are
+    // born this far out, so the middle of the view (the horse) stays clear.
+    const float SpeedLineSpeed = 2.2f;
+    const float SpeedLineLength = 0.34f;
+    const float SpeedLineInner = 0.32f;
+    const float SpeedLineMaxAlpha = 0.9f;
+    const float SpeedLineWidthPerHeight = 1f / 110f;
     const int MaxSearchDepth = 6;
 
-    RenderTexture2D current, history;
-    int width, height;
-    bool hasHistory;
-    float blur, lines;
+    float blur, lines, widening;
+    double lastTime = double.NaN;
 
     /// <summary>The strongest blur and speed-line effect found by the last <see cref="Find"/>.</summary>
     public float BlurStrength => blur;
     public float SpeedLineStrength => lines;
 
-    /// <summary>Looks for the effects under the camera object.</summary>
-    public void Find(GameObject camera)
+    /// <summary>Degrees to add to the camera's field of view this frame.</summary>
+    public float Widening => widening;
+
+    /// <summary>Looks for the effects under the camera object and eases the widening towards the blur's.</summary>
+    /// <param name="commit">False when the frame is drawn again for a screenshot: the easing does not advance.</param>
+    public void Find(GameObject camera, double realTime, bool commit)
     {
         blur = 0f;
         lines = 0f;
         Search(camera.Transform, 0);
+        if (!commit) return;
+        float dt = double.IsNaN(lastTime) ? 0f : (float)Math.Clamp(realTime - lastTime, 0.0, 0.25);
+        lastTime = realTime;
+        float target = blur * MaxWideningDegrees;
+        widening += (target - widening) * (1f - MathF.Exp(-WideningRate * dt));
+        if (MathF.Abs(target - widening) < 0.01f) widening = target;
     }
 
     void Search(Furlong.Engine.Transform t, int depth)
@@ -60,82 +72,48 @@ internal sealed class CameraEffectPass : IDisposable
             if (kids[i].GameObject.ActiveInHierarchy) Search(kids[i], depth + 1);
     }
 
-    /// <summary>Starts drawing the scene into the blur's texture when a blur is on; false draws straight to the screen.</summary>
-    public bool BeginScene(int w, int h, bool commit)
-    {
-        if (blur <= 0f)
-        {
-            if (commit) hasHistory = false;
-            return false;
-        }
-        if (w != width || h != height || current.Id == 0)
-        {
-            Release();
-            current = LoadRenderTexture(w, h);
-            history = LoadRenderTexture(w, h);
-            width = w;
-            height = h;
-            hasHistory = false;
-        }
-        BeginTextureMode(current);
-        return true;
-    }
-
-    /// <summary>Lays the last picture over the new one, shows the result and keeps it for the next frame.</summary>
-    public void EndScene(int w, int h, bool commit)
-    {
-        EndTextureMode();
-        var flipped = new Rectangle(0, 0, w, -h);
-        var full = new Rectangle(0, 0, w, h);
-        if (hasHistory)
-        {
-            BeginTextureMode(current);
-            byte a = (byte)(255f * blur * MaxHistoryWeight);
-            DrawTexturePro(history.Texture, flipped, full, Vector2.Zero, 0f, new RlColor(255, 255, 255, (int)a));
-            EndTextureMode();
-        }
-        // Copied, not blended: the texture's alpha is not the picture's.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(current.Texture, flipped, full, Vector2.Zero, 0f, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        if (!commit) return;
-        (current, history) = (history, current);
-        hasHistory = true;
-    }
-
+    /// <summary>Streaks from the middle out: thin and faint where they are born, wider and brighter as they
+    /// rush out, gone at the edge. One immediate-mode batch of triangles.</summary>
     public void DrawSpeedLines(int w, int h, float time)
     {
-        if (lines <= 0f) return;
+        float strength = MathF.Max(lines, blur * BlurStreakShare);
+        if (strength <= 0f) return;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         float halfDiagonal = centre.Length();
-        float thickness = MathF.Max(1.5f, h * SpeedLineWidthPerHeight);
+        float width = MathF.Max(1.5f, h * SpeedLineWidthPerHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < SpeedLineCount; i++)
         {
             float seed = Hash(i);
             float angle = (i + seed * 0.8f) * MathF.Tau / SpeedLineCount;
             float phase = Fract(time * SpeedLineSpeed * (0.7f + seed * 0.6f) + seed * 7.3f);
             float inner = halfDiagonal * (SpeedLineInner + phase * (1f - SpeedLineInner));
-            float outer = inner + halfDiagonal * SpeedLineLength;
+            float outer = inner + halfDiagonal * SpeedLineLength * (0.6f + seed * 0.8f);
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            // Faint where they are born, strongest midway, gone at the edge.
+            var side = new Vector2(-dir.Y, dir.X) * (width * (0.5f + seed) * (0.5f + phase));
             float fade = MathF.Sin(phase * MathF.PI);
-            var c = new RlColor(255, 255, 255, (int)(255f * lines * SpeedLineMaxAlpha * fade));
-            DrawLineEx(centre + dir * inner, centre + dir * outer, thickness * (0.6f + seed), c);
+            byte a = (byte)(255f * strength * SpeedLineMaxAlpha * fade);
+            var tail = centre + dir * inner;
+            var head = centre + dir * outer;
+            // A sliver: a point at the tail, the full width at the head.
+            Vertex(tail, (byte)(a / 4));
+            Vertex(head + side, a);
+            Vertex(head - side, a);
         }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    static void Vertex(Vector2 p, byte alpha)
+    {
+        Rlgl.Color4ub(255, 255, 255, alpha);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     static float Hash(int i) => Fract(MathF.Sin(i * 12.9898f + 4.1414f) * 43758.547f);
     static float Fract(float x) => x - MathF.Floor(x);
 
-    void Release()
-    {
-        if (current.Id != 0) UnloadRenderTexture(current);
-        if (history.Id != 0) UnloadRenderTexture(history);
-        current = default;
-        history = default;
-    }
-
-    public void Dispose() => Release();
+    public void Dispose() { }
 }

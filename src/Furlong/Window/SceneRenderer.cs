@@ -55,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<SurfaceStyle> styles = new();
     readonly List<MeshRenderer> renderers = new(1024);
     readonly List<IParticleSource> particleSources = new(32);
+    readonly List<GroundShadow> groundShadows = new(16);
+    readonly List<ContactShadows> contactShadows = new(32);
+    readonly ShadowBatch shadows = new();
     readonly CameraEffectPass effects = new();
     readonly ParticleBatch particles = new();
     readonly PhysicsDebugView colliders = new();
@@ -91,6 +94,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? light = null;
         renderers.Clear();
         particleSources.Clear();
+        groundShadows.Clear();
+        contactShadows.Clear();
         var all = host.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -105,6 +110,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer r: renderers.Add(r); break;
                     case Light l: light ??= l; break;
+                    case GroundShadow gs: groundShadows.Add(gs); break;
+                    case ContactShadows cs: contactShadows.Add(cs); break;
                     case EngineCamera cam when camera == null && o.CompareTag(MainCameraTag): camera = cam; break;
                 }
                 if (c is IParticleSource ps) particleSources.Add(ps);
@@ -120,17 +127,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camT = camera.Transform;
         var camPos = camT.Position;
         var camRot = camT.Rotation;
+        effects.Find(camera.GameObject, host.TimeState.RealTime, commit);
+        float fieldOfView = Math.Clamp(camera.FieldOfView + effects.Widening, 1f, 170f);
         var view = RaylibSpace.View(camPos, camRot);
         float near = MathF.Max(0.01f, camera.Near), far = MathF.Max(near + 0.1f, camera.Far);
-        var projection = RaylibSpace.Perspective(Math.Clamp(camera.FieldOfView, 1f, 170f), width / (float)height, near, far);
+        var projection = RaylibSpace.Perspective(fieldOfView, width / (float)height, near, far);
         var viewProjection = view * projection;
         var eye = RaylibSpace.Point(camPos);
 
-        effects.Find(camera.GameObject);
-        bool blurring = effects.BeginScene(width, height, commit);
         ClearBackground(Rl(camera.SkyHorizon));
 
-        DrawSky(camera, camT.Forward, width, height);
+        DrawSky(camera, camT.Forward, fieldOfView, width, height);
 
         float fogDensity = MathF.Max(0f, camera.FogDensity);
         float fogReach = fogDensity > 0f ? MathF.Sqrt(-MathF.Log(1f - FogCullOpacity)) / fogDensity : float.PositiveInfinity;
@@ -142,22 +149,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection);
         shaders.BeginFrame(host.TimeState.FrameCount, lighting);
         DrawOpaque();
+        shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
+        if (shadows.LastCount > 0)
+        {
+            DrawCalls++;
+            VerticesDrawn += shadows.LastCount * 4;
+            TrianglesDrawn += shadows.LastCount * 2;
+        }
         DrawSeeThrough();
         Rlgl.DisableBackfaceCulling();
         particles.Draw(particleSources, view, eye, lighting.FogColor, fogDensity);
         if (ShowColliders) colliders.Draw(host.Physics, frustum, eye, reach);
         EndMode3D();
 
-        if (blurring) effects.EndScene(width, height, commit);
         effects.DrawSpeedLines(width, height, (float)host.TimeState.RealTime);
     }
 
-    void DrawSky(EngineCamera camera, Vector3 forward, int width, int height)
+    void DrawSky(EngineCamera camera, Vector3 forward, float fieldOfView, int width, int height)
     {
         var top = camera.SkyTop;
         var horizon = camera.SkyHorizon;
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
-        float halfFov = camera.FieldOfView * 0.5f;
+        float halfFov = fieldOfView * 0.5f;
         if (90f - MathF.Abs(pitch) < HorizonMinDegrees) { DrawRectangle(0, 0, width, height, Rl(pitch > 0 ? top : horizon)); return; }
         // The horizon's row: where a level ray under the camera's heading meets the screen.
         float tanHalf = MathF.Tan(halfFov * MathF.PI / 180f);
@@ -359,6 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         effects.Dispose();
         particles.Dispose();
+        shadows.Dispose();
         shaders.Dispose();
     }
 

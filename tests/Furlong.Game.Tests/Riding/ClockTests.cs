@@ -10,6 +10,7 @@ public sealed class ClockTests
     [InlineData(600.25f, "10:0.25")]
     public void The_clock_shows_minutes_and_unpadded_seconds(float seconds, string shown)
     {
+        GameStatics.Reset();
         using var host = new GameHost(new HostOptions { Seed = 1, LogToConsole = false });
         var label = new GameObject("Clock").AddComponent<Text>();
         label.GameObject.AddComponent<timer>();

@@ -31,7 +31,7 @@ public sealed class StartSequenceTests
         Assert.Equal(gates, GameObject.FindWithTag("door")!.GetComponent<RotateSample>()!.Enabled);
         Assert.Equal(running, Constants.gamestart);
         Assert.Equal(hud, ride.Shown("hudmenu"));
-        Assert.False(ride.Shown("Skip"));
+        Assert.False(ride.ShownNamed("Skip"));
     }
 
     [Fact]

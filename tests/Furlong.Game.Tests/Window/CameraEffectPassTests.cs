@@ -38,20 +38,20 @@ public sealed class CameraEffectPassTests : IDisposable
         });
         var pass = new CameraEffectPass();
         Run(0.5f);
-        pass.Find(cam);
+        pass.Find(cam, host.TimeState.RealTime, commit: true);
         Assert.Equal(0f, pass.BlurStrength);
         Assert.Equal(0f, pass.SpeedLineStrength);
 
         holder.GetComponent<MotionBlur>()!.Enabled = true;
         Run(0.5f);
-        pass.Find(cam);
+        pass.Find(cam, host.TimeState.RealTime, commit: true);
         Assert.Equal(MotionBlur.DefaultIntensity, pass.BlurStrength, 3);
         Assert.Equal(0f, pass.SpeedLineStrength);
 
         holder.Transform.GetChild(1).GameObject.SetActive(true);
         holder.GetComponent<MotionBlur>()!.Enabled = false;
         Run(0.5f);
-        pass.Find(cam);
+        pass.Find(cam, host.TimeState.RealTime, commit: true);
         Assert.Equal(0f, pass.BlurStrength);
         Assert.Equal(SpeedLines.DefaultIntensity, pass.SpeedLineStrength, 3);
     }
@@ -67,8 +67,51 @@ public sealed class CameraEffectPassTests : IDisposable
             return cam;
         });
         var pass = new CameraEffectPass();
-        pass.Find(cam);
+        pass.Find(cam, host.TimeState.RealTime, commit: true);
         Assert.Equal(0.4f, pass.BlurStrength);
         Assert.Equal(0f, pass.SpeedLineStrength);
+    }
+
+    [Fact]
+    public void The_push_widens_the_view_smoothly_and_lets_it_back_without_a_jolt()
+    {
+        GameObject cam = null!, holder = null!;
+        host.Build(() =>
+        {
+            cam = Camera();
+            holder = Engine.CameraEffects.Attach(cam.Transform);
+            return cam;
+        });
+        var pass = new CameraEffectPass();
+        var widening = new List<float>();
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                host.Step(1f / 60f);
+                pass.Find(cam, host.TimeState.RealTime, commit: true);
+                widening.Add(pass.Widening);
+            }
+        }
+        Frames(10);
+        Assert.All(widening, w => Assert.Equal(0f, w));
+
+        holder.GetComponent<MotionBlur>()!.Enabled = true;
+        Frames(120);
+        float full = MotionBlur.DefaultIntensity * CameraEffectPass.MaxWideningDegrees;
+        Assert.Equal(full, widening[^1], 1);
+
+        holder.GetComponent<MotionBlur>()!.Enabled = false;
+        Frames(120);
+        Assert.Equal(0f, widening[^1], 1);
+        // No frame changes the view by more than a small step, on the way in or out.
+        for (int i = 1; i < widening.Count; i++) Assert.InRange(MathF.Abs(widening[i] - widening[i - 1]), 0f, full * 0.12f);
+
+        // A screenshot's second drawing of a frame does not advance the easing.
+        holder.GetComponent<MotionBlur>()!.Enabled = true;
+        Frames(5);
+        float before = pass.Widening;
+        pass.Find(cam, host.TimeState.RealTime + 1.0, commit: false);
+        Assert.Equal(before, pass.Widening);
     }
 }

@@ -15,10 +15,7 @@ public sealed class MenuFixture : IDisposable
 
     public MenuFixture(Action? save = null)
     {
-        Constants.menu = Constants.upgrade = Constants.next = Constants.gamemode = false;
-        Constants.currentlevel = 0;
-        Constants.scenetoload = 0;
-        Constants.currenthorse = 0;
+        GameStatics.Reset(); // a test is a fresh start of the game
         Host = new GameHost(new HostOptions { Seed = 1, KeepLogLines = true, LogToConsole = false });
         FurlongContent.Register(Host);
         Host.Content.RegisterScene(FurlongContent.MenuScene, BuildScene);

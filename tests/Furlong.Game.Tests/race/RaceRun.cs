@@ -169,6 +169,8 @@ public sealed class RaceRun : IDisposable
     public static GameObject? One(string tag) => GameObject.FindWithTag(tag);
     public static GameObject[] AllTagged(string tag) => GameObject.FindGameObjectsWithTag(tag);
     public bool Shown(string tag) => GameObject.FindWithTag(tag) != null;
+    /// <summary>True while an object of this name is shown (buttons go by name, not tag).</summary>
+    public bool ShownNamed(string name) => Host.AllObjects.Any(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed);
 
     public IEnumerable<GameObject> Opponents()
     {

@@ -54,18 +54,18 @@ public class RaceSetupTests
     public void Career_level_5_shows_its_mission_and_stands_still_until_the_mission_button()
     {
         using var f = new RaceRun().LoadRace(GameModes.Career, 5);
-        int jumps = RaceRun.AllTagged("allhurdles").Length;
         var race = f.Race;
+        Assert.Equal(7, RaceRun.AllTagged("allhurdles").Length);
 
         Assert.True(race.Tasks!.ActiveSelf);
         Assert.Equal("   Complete Race WithIn 54", race.TotalTime!.Value);
         Assert.Equal("   Total Meters 44", race.TotalMeters!.Value);
-        Assert.Equal("   Excellent Jumps " + jumps / 2, race.excellentjumps!.Value);
+        Assert.Equal("   Excellent Jumps 3", race.excellentjumps!.Value); // half the 7 jumps
         Assert.Equal("   Top Position  1 ", race.TopPosition!.Value);
         Assert.Equal(" Mission 5", race.Mission!.Value);
-        Assert.Equal("   Players   " + (f.Opponents().Count() + 1), race.TotalPlayers!.Value);
+        Assert.Equal("   Players   4", race.TotalPlayers!.Value);
         Assert.Equal(3, f.Opponents().Count());
-        Assert.Contains("allhurdles" + jumps, f.Host.Logger.Lines);
+        Assert.Contains("allhurdles7", f.Host.Logger.Lines);
 
         double before = f.Host.TimeState.GameTime;
         f.Frames(30);
@@ -86,14 +86,13 @@ public class RaceSetupTests
     {
         using var f = new RaceRun().LoadRace(GameModes.Career, 1);
         var race = f.Race;
-        int hurdles = race.Allhurdles.Count;
 
         Assert.Empty(f.Opponents());
         Assert.False(race.Tasks!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(hurdles > 0);
-        Assert.Equal(hurdles.ToString(), race.totalhurdles!.Value);
-        Assert.Equal(hurdles / 2 + "/0", race.excellenthurdlescrossed!.Value);
+        Assert.Equal(3, race.Allhurdles.Count);
+        Assert.Equal("3", race.totalhurdles!.Value);
+        Assert.Equal("1/0", race.excellenthurdlescrossed!.Value); // half the hurdles, none cleared yet
         Assert.Equal("32", race.totaltime!.Value);
         Assert.Equal("22", race.totalmeters!.Value);
     }

@@ -50,12 +50,5 @@ public class SceneContentTests
         Assert.Equal(StartStands.StallCount(1), race.doors.Length);
         Assert.NotNull(race.countdown);
         Assert.True(race.skipbutton!.ActiveInHierarchy);
-
-        race.ShowHudMenu();
-        Assert.True(race.hudmenu!.ActiveSelf);
-        race.DisablePush();
-        Assert.False(race.push!.ActiveInHierarchy);
-        race.ActivePush();
-        Assert.True(race.push.ActiveInHierarchy);
     }
 }

@@ -14,6 +14,7 @@ public class FinishTests
     {
         var r = new RaceRun().Start(mode, level);
         r.SkipToRace();
+        r.Run(0.5f); // the clock starts with the HUD it sits on
         return r;
     }
 

@@ -25,8 +25,13 @@ public static class TrackMoves
         var zone = RaceRun.FinishZone;
         var t = r.Horse.Transform;
         t.Position = new Vector3(0f, t.Position.Y, zone.Center.Z);
-        timer.time = clock;
-        r.Step();
+        // A frame of 1/60 s does not always hold a physics step: hold the clock until one has run.
+        double steps = r.Host.TimeState.FixedTime;
+        for (int i = 0; i < 4 && r.Host.TimeState.FixedTime == steps; i++)
+        {
+            timer.time = clock;
+            r.Step();
+        }
     }
 
     /// <summary>Out of the finish zone, back down the course.</summary>

@@ -19,6 +19,8 @@ public static class CourseBuilder
     const float MarkerHeight = 4f, MarkerDepth = 1f;
     const float FinishZoneHalfWidth = 20f;
     const float FinishFenceX = 16f;
+    // The soft patch under a hurdle's rails and feet, metres along the track.
+    const float HurdleShadowDepth = 2f;
     const float StandOffset = CourseGeometry.HalfTrack + 4.6f;
     const float TriggerSlack = 0.4f;
     const float RailThickness = 0.2f;
@@ -51,7 +53,11 @@ public static class CourseBuilder
         Empty(root, "StartMarker", "postoreach", c.StartMarker);
         OpponentPaths(root, c);
         Finish(root, c, p);
-        foreach (var (z, side) in c.CrowdStands) Visual(root, "Stand", CourseMeshes.CrowdStand(side), p.Painted, new Vector3(side * StandOffset, 0, z));
+        foreach (var (z, side) in c.CrowdStands)
+        {
+            var stand = CourseMeshes.CrowdStand(side);
+            Visual(root, "Stand", stand, p.Painted, new Vector3(side * StandOffset, 0, z)).AddComponent<ContactShadows>().AddFootprint(stand);
+        }
         Points(root, "HorsePoints", "levelshorsepoint", c.HorsePoints);
         Points(root, "CarPoints", "levelscarpoint", c.CarPoints);
         return root;
@@ -124,6 +130,7 @@ public static class CourseBuilder
 
         var bar = Visual(jump, "Bar", CourseMeshes.Hurdle(o.Style), p.Painted, new Vector3(0, 0, o.Z));
         bar.Tag = "hurdle";
+        bar.AddComponent<ContactShadows>().Add(Vector3.Zero, new Vector2(CourseGeometry.TrackWidth, HurdleShadowDepth));
         Bodies.Solid(bar, new Vector3(0, CourseGeometry.HurdleHeight / 2f, 0),
             new Vector3(CourseGeometry.TrackWidth, CourseGeometry.HurdleHeight, CourseGeometry.HurdleBarDepth));
         Bodies.Kinematic(bar);

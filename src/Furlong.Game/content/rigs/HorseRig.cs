@@ -21,6 +21,8 @@ public static class HorseRig
     public static readonly Vector3 JockeyRest = new(0f, 1.565f, 0.08f);
     /// <summary>The hips the horse rears on, in its body's space.</summary>
     public static readonly Vector3 HipPivot = new(0f, -0.05f, -0.66f);
+    /// <summary>The soft shadow under the horse: width and length on the ground, metres.</summary>
+    public static readonly Vector2 ShadowSize = new(1.3f, 2.9f);
 
     /// <summary>A horse for the race's opponents: plays "sprint" and "jump".</summary>
     public static GameObject BuildOpponent(string name = "AIhorse", Material? coat = null, Material? silks = null) =>
@@ -49,7 +51,9 @@ public static class HorseRig
         dust.AddComponent<GaitDust>();
 
         var model = new GameObject("Model", root.Transform);
-        BuildHorse(model.Transform, coat ?? Skins.HorseCoats[0]);
+        var body = BuildHorse(model.Transform, coat ?? Skins.HorseCoats[0]);
+        var shadow = root.AddComponent<GroundShadow>();
+        (shadow.Size, shadow.Lifted, shadow.RestHeight) = (ShadowSize, body.Transform, BodyRest.Y);
         var jockey = JockeyRig.Build(model.Transform, silks ?? Skins.JockeySilks[0]);
         jockey.SetActive(withJockey);
 
