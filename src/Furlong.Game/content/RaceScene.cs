@@ -76,6 +76,8 @@ public static class RaceScene
 
         BindControls(hud, menus);
         RaceMenuWiring.Bind(hud, menus, RaceSounds.Build());
+        // The race's own ad service, for the level-end ad routines.
+        new GameObject("AdScript").AddComponent<AdScript>().settings = AdIds.Menu();
         BindRouteMap(gm.MYhorse, hud);
         gm.waterparticle = new Prefab("WaterSplash", () => Effect("WaterSplash", "watersplash", ParticlePresets.WaterSplash()));
         gm.parkingparticle = new Prefab("FinishEffect", () => Effect("FinishEffect", "Untagged", ParticlePresets.FinishConfetti()));
@@ -255,6 +257,17 @@ public static class RaceScene
         var rider = horse.AddComponent<mycontroller>();
         rider.mybox = jumpBox;
         rider.bodycollider = new Collider[] { Bodies.Solid(front, HorseShapes.BodyFrontCentre, HorseShapes.BodyPartSize), Bodies.Solid(rear, HorseShapes.BodyRearCentre, HorseShapes.BodyPartSize) };
+
+        // The collision fixer pushes the controller out of whatever has got into it (a railing, a fallen bar), a
+        // sphere of the controller's width at its middle, looking past the horse's own colliders.
+        var middle = new GameObject("MidPoint", horse.Transform) { Layer = mycontroller.RiderLayer };
+        middle.Transform.LocalPosition = HorseShapes.ControllerCentre;
+        var fixer = horse.AddComponent<CcCollisionFixer>();
+        fixer.Player = horse;
+        fixer.playerMidPoint = middle;
+        fixer.OverlapSphereOrigin = middle;
+        fixer.SphereRadius = HorseShapes.ControllerRadius;
+        fixer.layerMask = ~(1 << mycontroller.RiderLayer);
 
         var dust = new GameObject("Dust", horse.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.9f);

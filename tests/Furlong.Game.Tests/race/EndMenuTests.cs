@@ -103,12 +103,15 @@ public class EndMenuTests
         Constants.menu = Constants.upgrade = false;
         r.Step();
         r.Tap(button);
+        Assert.Equal(button == "Menu", Constants.menu);
+        Assert.Equal(button == "UpGrade", Constants.upgrade);
         r.Step();
         r.Step();
         Assert.Equal(scene, Scenes.Current);
         if (scene == 1) Assert.NotSame(first, GameManager.Instance);
-        Assert.Equal(button == "Menu", Constants.menu);
-        Assert.Equal(button == "UpGrade", Constants.upgrade);
+        // The menu scene lands where the flag asked: the main menu (which lowers `menu`), or the stable.
+        if (button == "Menu") Assert.NotNull(GameObject.FindWithTag("MainMenu"));
+        if (button == "UpGrade") Assert.NotNull(GameObject.FindWithTag("HorseSelection"));
     }
 
     [Fact]
@@ -135,10 +138,11 @@ public class EndMenuTests
         Assert.Equal("UpGrade", r.Host.Ui.Focused?.Name);
         r.Key(Key.Escape, true);
         r.Step();
+        Assert.True(Constants.menu);
         r.Key(Key.Escape, false);
         r.Step();
         r.Step();
         Assert.Equal(0, Scenes.Current);
-        Assert.True(Constants.menu);
+        Assert.NotNull(GameObject.FindWithTag("MainMenu"));
     }
 }

@@ -29,6 +29,7 @@ public static class CourseBuilder
     /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
     /// the ends of the course, where a rider can see it.</summary>
     const float EdgeInset = 2f, EdgeFenceHalfWidth = 40f;
+    const float GrassBeyondBarrier = 300f;
 
     /// <summary>Builds the course under one root at the origin. Its hurdle and water-jump roots (tag "allhurdles") are
     /// also added to <paramref name="jumps"/>, the race scene's own list of the course's jumps.</summary>
@@ -69,6 +70,8 @@ public static class CourseBuilder
         var ground = new GameObject("Ground", root.Transform) { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0, 0, mid);
         Bodies.Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(2 * GroundHalfWidth, 1f, len));
+        // The grass runs on beyond the barrier at the ends, as far as a horse at the fence can see.
+        len += 2 * GrassBeyondBarrier;
 
         Visual(root, "Green", Primitives.Plane, p.Grass, new Vector3(0, 0, mid), new Vector3(2 * GroundHalfWidth, 1, len)).Tag = "green";
         var snow = Visual(root, "SnowPlane", Primitives.Plane, p.Snow, new Vector3(0, SnowLift, mid), new Vector3(2 * GroundHalfWidth, 1, len));
