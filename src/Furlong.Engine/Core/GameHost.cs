@@ -65,6 +65,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The frame profiler when the environment switched it on, else null.</summary>
     public FrameProfiler? Profiler { get; }
     public int CurrentScene { get; private set; } = -1;
+    /// <summary>Scenes loaded so far: a host that changed it during a frame built a scene whose behaviours have not
+    /// started yet (their set-up runs in the next frame).</summary>
+    public int SceneLoads { get; private set; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
     public int ObjectCount => Objects.Count;
@@ -117,6 +120,7 @@ public sealed class GameHost : IDisposable
         Objects.UnloadScene();
         foreach (var s in systems) s.SceneUnloaded();
         CurrentScene = index;
+        SceneLoads++;
         Content.BuildScene(index);
     }
 
@@ -143,7 +147,7 @@ public sealed class GameHost : IDisposable
             using (Section("flush")) FlushAndLoad();
             foreach (var s in systems)
                 using (Section(s.ProfileEnd)) s.EndFrame(realDeltaTime);
-            using (Section("prefs")) Prefs.Flush();
+            using (Section("prefs")) Prefs.Flush(TimeState.RealTime);
         }
         Profiler?.EndFrame();
     }

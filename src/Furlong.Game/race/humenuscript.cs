@@ -49,7 +49,7 @@ public sealed class humenuscript : Behaviour
     protected override void Start()
     {
         buttonSound = GameObject.FindWithTag("btnsound")?.GetComponent<AudioSource>();
-        mode = PrefKeys.Mode.Get();
+        mode = RaceChoice.Mode;
         // The HUD is hidden until the race starts, and a hidden object is not found by its tag: the scene's
         // references come first.
         otherhorse1 ??= GameObject.FindWithTag("horse1point");

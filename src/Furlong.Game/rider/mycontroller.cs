@@ -73,7 +73,7 @@ public sealed class mycontroller : Behaviour
 
     protected override void Start()
     {
-        Mode = PrefKeys.Mode.Get();
+        Mode = RaceChoice.Mode;
         waterdetection = false;
         controller = GetComponent<CharacterController>();
         if (controller != null) controller.Center = HorseShapes.ControllerCentre;
