@@ -59,7 +59,9 @@ public class EndMenuTests
     [InlineData(GameModes.Career, 20, 19, 20, true)]
     [InlineData(GameModes.Career, 30, 30, 30, true)]
     [InlineData(GameModes.Career, 30, 25, 30, true)]      // a save behind the level played: never a 31st level
+    [InlineData(GameModes.Career, 5, 99, 6, false)]       // a save past the last level still leads on one level
     [InlineData(GameModes.Tournament, 2, 2, 3, false)]
+    [InlineData(GameModes.Tournament, 6, -1, 6, true)]    // a negative save: never a seventh level
     [InlineData(GameModes.Tournament, 5, 5, 5, true)]
     [InlineData(GameModes.Tournament, 6, 6, 6, true)]     // the whole tournament cleared: its last level again
     [InlineData(GameModes.Stunt, 4, 4, 5, false)]
