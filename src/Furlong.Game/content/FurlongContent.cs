@@ -28,6 +28,7 @@ public static class FurlongContent
         host.Content.RegisterScreen(LevelList.Career.Screen, LevelListScreens.BuildCareer);
         host.Content.RegisterScreen(LevelList.Tournament.Screen, LevelListScreens.BuildTournament);
         host.Content.RegisterScreen(LevelList.Stunt.Screen, LevelListScreens.BuildStunt);
+        host.Content.RegisterScreen(playercontrol.TutorialScreen, TutorialScreen.Build);
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>

@@ -79,8 +79,29 @@ public static class RaceScene
         // The race's own ad service, for the level-end ad routines.
         new GameObject("AdScript").AddComponent<AdScript>().settings = AdIds.Menu();
         BindRouteMap(gm.MYhorse, hud);
-        gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
-        gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
+        gm.waterparticle = new Prefab("WaterSplash", () => Effect("WaterSplash", "watersplash", ParticlePresets.WaterSplash()));
+        gm.parkingparticle = new Prefab("FinishEffect", () => Effect("FinishEffect", "Untagged", ParticlePresets.FinishConfetti()));
+    }
+
+    /// <summary>The shield power-up's bubble round the horse, hidden until the shield is on.</summary>
+    static GameObject Shield(Transform horse)
+    {
+        var g = new GameObject("Shield", horse);
+        g.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.2f);
+        g.Transform.LocalScale = new Vector3(2.6f, 2.6f, 3.4f);
+        var r = g.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Sphere;
+        r.Material = new Material("shield", new Color(175, 228, 255, 90));
+        g.SetActive(false);
+        return g;
+    }
+
+    /// <summary>A particle effect that plays as it is copied into the race.</summary>
+    static GameObject Effect(string name, string tag, ParticleSettings settings)
+    {
+        var g = new GameObject(name) { Tag = tag };
+        g.AddComponent<ParticleEmitter>().Settings = settings;
+        return g;
     }
 
     /// <summary>The route map: every horse measures its progress, every marker shows the progress of its tag.</summary>
@@ -229,7 +250,7 @@ public static class RaceScene
         cc.Height = HorseShapes.ControllerHeight;
         cc.SkinWidth = HorseShapes.ControllerSkin;
         var jumpBox = Bodies.Solid(horse, HorseShapes.JumpBoxCentre, HorseShapes.JumpBoxSize);
-        Bodies.Solid(horse, HorseShapes.TrackBoxCentre, HorseShapes.TrackBoxSize);
+        var trackBox = Bodies.Solid(horse, HorseShapes.TrackBoxCentre, HorseShapes.TrackBoxSize);
         var front = new GameObject("BodyFront", horse.Transform) { Layer = mycontroller.RiderLayer };
         var rear = new GameObject("BodyRear", horse.Transform) { Layer = mycontroller.RiderLayer };
         horse.AddComponent<jump>().Enabled = false;
@@ -254,6 +275,10 @@ public static class RaceScene
         emitter.Settings = ParticlePresets.HoofDust();
         emitter.PlayOnEnable = false;
         horse.AddComponent<HoofDust>().dust = emitter;
+
+        var track = horse.AddComponent<playercontrol>();
+        track.box = trackBox;
+        track.shield = Shield(horse.Transform);
         return horse;
     }
 
