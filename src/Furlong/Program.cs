@@ -8,6 +8,9 @@ namespace Furlong;
 
 public static class Program
 {
+    /// <summary>Exit code of a run whose last changes could not be written to the save file.</summary>
+    public const int ProgressNotSaved = 4;
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -25,7 +28,13 @@ public static class Program
     /// <summary>Runs the game with parsed options; returns the process exit code.</summary>
     public static int Run(CommandLine options, TextReader stdin, TextWriter stdout)
     {
-        string data = DataFolder.Resolve(options.DataFolder);
+        string data;
+        try { data = DataFolder.Resolve(options.DataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            Console.Error.WriteLine($"furlong: cannot find a data folder ({OneLine(e)}); pass one with --data DIR");
+            return 1;
+        }
         List<string>? script = null;
         if (options.ScriptPath != null)
         {
@@ -53,16 +62,24 @@ public static class Program
                 PlatformServices = options.Headless ? new RecordingPlatform() : new DesktopPlatform(),
                 // Nothing is drawn headless, so animators keep their states and events but pose no rig.
                 Renders = !options.Headless,
+                // The rules' own lines and the host's go to furlong.log at their level; stderr carries only what a
+                // player or a script must act on.
+                LogToConsole = false,
             });
         }
-        catch (DataFolderException e)
+        catch (Exception e)
         {
-            Console.Error.WriteLine($"furlong: {e.Message}");
+            // Nothing of the game runs without its host: say why in one line (the log may not exist yet).
+            Console.Error.WriteLine($"furlong: cannot start: {OneLine(e)}");
             return 1;
         }
+        if (host.Logger.FileProblem != null) Console.Error.WriteLine($"furlong: {OneLine(host.Logger.FileProblem)}");
+        host.Prefs.SaveFailing += reason =>
+            Console.Error.WriteLine($"furlong: progress is not being saved: {OneLine(reason)} (retrying; see {Path.Combine(data, "furlong.log")})");
 
         var stats = options.Stats ? new FrameStats() : null;
         IFrameDriver? driver = null;
+        int code = 0;
         try
         {
             FurlongContent.Register(host);
@@ -81,24 +98,44 @@ public static class Program
                 while (Budget(host.TimeState.FrameCount) && driver.Frame()) { }
             }
             if (stats != null) stdout.WriteLine(stats.ToJson());
-            return 0;
         }
         catch (ScriptException e)
         {
             Console.Error.WriteLine($"furlong: {e.Message}");
-            return e.ExitCode;
+            code = e.ExitCode;
+        }
+        catch (StartupException e)
+        {
+            host.Logger.Write(LogLevel.Error, $"cannot start: {e.Message}");
+            Console.Error.WriteLine($"furlong: {e.Message}");
+            code = 1;
         }
         catch (Exception e)
         {
             host.Logger.Write(LogLevel.Error, $"uncaught exception: {e}");
-            Console.Error.WriteLine($"furlong: uncaught exception: {e}");
-            return 1;
+            Console.Error.WriteLine($"furlong: uncaught exception: {OneLine(e)} (the trace is in {Path.Combine(data, "furlong.log")})");
+            code = 1;
         }
         finally
         {
             (driver as IDisposable)?.Dispose();
-            host.Dispose();
+            host.Dispose(); // the last attempt to save
         }
+        if (host.Prefs.HasUnsavedChanges)
+        {
+            Console.Error.WriteLine($"furlong: progress was not saved: {OneLine(host.Prefs.SaveProblem ?? "unknown")}");
+            if (code == 0) code = ProgressNotSaved;
+        }
+        return code;
+    }
+
+    static string OneLine(Exception e) => OneLine(e is DataFolderException or StartupException ? e.Message : $"{e.GetType().Name}: {e.Message}");
+
+    static string OneLine(string s)
+    {
+        const int Longest = 300;
+        var flat = string.Concat(s.Select(c => char.IsControl(c) ? ' ' : c));
+        return flat.Length > Longest ? flat[..Longest] + "…" : flat;
     }
 
     static List<string> ReadAll(TextReader r)

@@ -18,7 +18,7 @@ public sealed class FrameProfiler
     const int WarmupFrames = 120;
 
     readonly Dictionary<string, Entry> entries = new();
-    readonly Dictionary<(Type, int), string> behaviourKeys = new();
+    readonly Dictionary<(Type, BehaviourPasses.Pass), string> behaviourKeys = new();
     int frames;
 
     sealed class Entry
@@ -74,14 +74,14 @@ public sealed class FrameProfiler
         counts[name] = (c.Sum + value, c.N + 1);
     }
 
-    internal void AddBehaviour(Behaviour b, int pass, long start, long startBytes)
+    internal void AddBehaviour(Behaviour b, BehaviourPasses.Pass pass, long start, long startBytes)
     {
         if (!Counting) return;
         long end = Stopwatch.GetTimestamp();
         long bytes = BytesNow - startBytes;
         var key = (b.GetType(), pass);
         if (!behaviourKeys.TryGetValue(key, out var name))
-            behaviourKeys[key] = name = (pass switch { 0 => "fixed ", 1 => "update ", _ => "late " }) + key.Item1.Name;
+            behaviourKeys[key] = name = (pass switch { BehaviourPasses.Pass.Fixed => "fixed ", BehaviourPasses.Pass.Update => "update ", _ => "late " }) + key.Item1.Name;
         Add(name, start, end, bytes);
     }
 

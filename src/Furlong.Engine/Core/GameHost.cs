@@ -65,6 +65,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The frame profiler when the environment switched it on, else null.</summary>
     public FrameProfiler? Profiler { get; }
     public int CurrentScene { get; private set; } = -1;
+    /// <summary>Scenes loaded so far: a host that changed it during a frame built a scene whose behaviours have not
+    /// started yet (their set-up runs in the next frame).</summary>
+    public int SceneLoads { get; private set; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
     public int ObjectCount => Objects.Count;
@@ -117,6 +120,7 @@ public sealed class GameHost : IDisposable
         Objects.UnloadScene();
         foreach (var s in systems) s.SceneUnloaded();
         CurrentScene = index;
+        SceneLoads++;
         Content.BuildScene(index);
     }
 
@@ -127,6 +131,32 @@ public sealed class GameHost : IDisposable
     public void Step(float realDeltaTime)
     {
         current = this;
+        float dt = AdvanceClocks(realDeltaTime);
+        using (Section("frame"))
+        {
+            Input.BeginFrame(realDeltaTime);
+            using (Section("start")) Objects.RunStarts();
+            RunFixedSteps();
+            using (Section("input")) Ui.DispatchInput();
+            // Behaviours are measured one type at a time (the profiler's own rows), so these two count no bytes.
+            using (Section("updates", withBytes: false)) Objects.RunUpdates();
+            using (Section("scheduler")) Scheduler.RunDue();
+            using (Section("late updates", withBytes: false)) Objects.RunLateUpdates();
+            foreach (var s in systems)
+                using (Section(s.ProfileLate)) s.LateFrame(dt);
+            using (Section("flush")) FlushAndLoad();
+            foreach (var s in systems)
+                using (Section(s.ProfileEnd)) s.EndFrame(realDeltaTime);
+            using (Section("prefs")) Prefs.Flush(TimeState.RealTime);
+        }
+        Profiler?.EndFrame();
+    }
+
+    ProfileSection Section(string name, bool withBytes = true) => new(Profiler, name, withBytes);
+
+    /// <summary>Moves the clocks on by one frame and returns the game-time step.</summary>
+    float AdvanceClocks(float realDeltaTime)
+    {
         var t = TimeState;
         if (!(realDeltaTime >= 0f)) realDeltaTime = 0f;
         t.FrameCount++;
@@ -135,67 +165,33 @@ public sealed class GameHost : IDisposable
         float dt = Math.Min(realDeltaTime, TimeState.MaxDeltaTime) * t.TimeScale;
         t.DeltaTime = dt;
         t.GameTime += dt;
+        return dt;
+    }
 
-        var prof = Profiler;
-        long p0 = FrameProfiler.Now, b0 = prof != null ? FrameProfiler.BytesNow : 0;
-        Input.BeginFrame(realDeltaTime);
-
-        // 1. Start
-        Objects.RunStarts();
-        prof?.Add("start", p0, b0, true);
-
-        // 2. Fixed steps follow game time.
+    /// <summary>Fixed steps follow game time: as many as fit since the last, each running the behaviours' fixed
+    /// updates and then every system's fixed step.</summary>
+    void RunFixedSteps()
+    {
+        var t = TimeState;
         float fdt = t.FixedDeltaTime;
-        if (fdt > 0f)
+        if (fdt <= 0f) return;
+        t.InFixedStep = true;
+        try
         {
-            t.InFixedStep = true;
-            try
+            while (t.FixedTime + fdt <= t.GameTime + 1e-7)
             {
-                while (t.FixedTime + fdt <= t.GameTime + 1e-7)
-                {
-                    t.FixedTime += fdt;
-                    long f0 = FrameProfiler.Now, u0 = prof != null ? FrameProfiler.BytesNow : 0;
-                    Objects.RunFixedUpdates();
-                    prof?.Add("fixed updates", f0, u0, true);
-                    foreach (var s in systems)
-                    {
-                        long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
-                        s.FixedStep(fdt);
-                        prof?.Add(s.ProfileStep, s0, a0, true);
-                    }
-                }
+                t.FixedTime += fdt;
+                using (Section("fixed updates")) Objects.RunFixedUpdates();
+                foreach (var s in systems)
+                    using (Section(s.ProfileStep)) s.FixedStep(fdt);
             }
-            finally { t.InFixedStep = false; }
         }
+        finally { t.InFixedStep = false; }
+    }
 
-        // 3. Input: widget events
-        long p1 = FrameProfiler.Now, i0 = prof != null ? FrameProfiler.BytesNow : 0;
-        Ui.DispatchInput();
-        prof?.Add("input", p1, i0, true);
-
-        // 4. Update
-        long p2 = FrameProfiler.Now;
-        Objects.RunUpdates();
-        prof?.Add("updates", p2);
-
-        // 5. Scheduled calls, then routines
-        long p3 = FrameProfiler.Now, r0 = prof != null ? FrameProfiler.BytesNow : 0;
-        Scheduler.RunDue();
-        prof?.Add("scheduler", p3, r0, true);
-
-        // 6. LateUpdate, then animators and the other late systems
-        long p4 = FrameProfiler.Now;
-        Objects.RunLateUpdates();
-        prof?.Add("late updates", p4);
-        foreach (var s in systems)
-        {
-            long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
-            s.LateFrame(dt);
-            prof?.Add(s.ProfileLate, s0, a0, true);
-        }
-
-        // 7. Removal and scene load
-        long p5 = FrameProfiler.Now, d0 = prof != null ? FrameProfiler.BytesNow : 0;
+    /// <summary>Removes what was destroyed this frame, loads a requested scene, closes the frame's input.</summary>
+    void FlushAndLoad()
+    {
         Objects.FlushDestroyed();
         if (pendingScene >= 0)
         {
@@ -204,18 +200,6 @@ public sealed class GameHost : IDisposable
             LoadScene(index);
         }
         Input.EndFrame();
-        prof?.Add("flush", p5, d0, true);
-        foreach (var s in systems)
-        {
-            long s0 = FrameProfiler.Now, a0 = prof != null ? FrameProfiler.BytesNow : 0;
-            s.EndFrame(realDeltaTime);
-            prof?.Add(s.ProfileEnd, s0, a0, true);
-        }
-        long p6 = FrameProfiler.Now, w0 = prof != null ? FrameProfiler.BytesNow : 0;
-        Prefs.Flush();
-        prof?.Add("prefs", p6, w0, true);
-        prof?.Add("frame", p0, b0, true);
-        prof?.EndFrame();
     }
 
     public void Dispose()

@@ -35,9 +35,13 @@ public sealed class Logger : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console?.WriteLine($"[error] cannot open the log file {filePath}: {e.Message}");
+            FileProblem = $"cannot open the log file {filePath}: {e.Message}";
+            console?.WriteLine($"[error] {FileProblem}");
         }
     }
+
+    /// <summary>Why the log file could not be opened; null when it is written (or none was asked for).</summary>
+    public string? FileProblem { get; }
 
     /// <summary>Every line written, when the logger keeps them (tests).</summary>
     public IReadOnlyList<string> Lines => memory ?? (IReadOnlyList<string>)Array.Empty<string>();

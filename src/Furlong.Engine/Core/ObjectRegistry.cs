@@ -125,51 +125,34 @@ internal sealed class ObjectRegistry
         }
     }
 
-    public void RunFixedUpdates()
+    public void RunFixedUpdates() => RunPass(fixedUpdaters, BehaviourPasses.Pass.Fixed);
+    public void RunUpdates() => RunPass(updaters, BehaviourPasses.Pass.Update);
+    public void RunLateUpdates() => RunPass(lateUpdaters, BehaviourPasses.Pass.Late);
+
+    /// <summary>One per-frame pass over the behaviours that take part in it: the started, active and enabled ones,
+    /// in the order they joined; a behaviour joining during the pass waits for the next.</summary>
+    void RunPass(List<Behaviour> list, BehaviourPasses.Pass pass)
     {
-        var list = fixedUpdaters;
         int n = list.Count;
         var prof = host.Profiler;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
-            if (prof == null) { b.FixedUpdate(); continue; }
+            if (prof == null) { Call(b, pass); continue; }
             long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
-            b.FixedUpdate();
-            prof.AddBehaviour(b, 0, t0, a0);
+            Call(b, pass);
+            prof.AddBehaviour(b, pass, t0, a0);
         }
     }
 
-    public void RunUpdates()
+    static void Call(Behaviour b, BehaviourPasses.Pass pass)
     {
-        var list = updaters;
-        int n = list.Count;
-        var prof = host.Profiler;
-        for (int i = 0; i < n; i++)
+        switch (pass)
         {
-            var b = list[i];
-            if (!b.started || !b.IsActiveAndEnabled) continue;
-            if (prof == null) { b.Update(); continue; }
-            long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
-            b.Update();
-            prof.AddBehaviour(b, 1, t0, a0);
-        }
-    }
-
-    public void RunLateUpdates()
-    {
-        var list = lateUpdaters;
-        int n = list.Count;
-        var prof = host.Profiler;
-        for (int i = 0; i < n; i++)
-        {
-            var b = list[i];
-            if (!b.started || !b.IsActiveAndEnabled) continue;
-            if (prof == null) { b.LateUpdate(); continue; }
-            long a0 = FrameProfiler.BytesNow, t0 = FrameProfiler.Now;
-            b.LateUpdate();
-            prof.AddBehaviour(b, 2, t0, a0);
+            case BehaviourPasses.Pass.Fixed: b.FixedUpdate(); break;
+            case BehaviourPasses.Pass.Update: b.Update(); break;
+            default: b.LateUpdate(); break;
         }
     }
 

@@ -35,6 +35,8 @@ public static class Time
     public static float TimeScale { get => S.TimeScale; set => S.TimeScale = value; }
     public static float DeltaTime => S.InFixedStep ? S.FixedDeltaTime : S.DeltaTime;
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
+    /// <summary>Game seconds of the running frame, also inside its fixed steps.</summary>
+    public static float FrameDeltaTime => S.DeltaTime;
     /// <summary>Seconds of game time since the host started (the fixed clock inside a fixed step).</summary>
     public static float Now => (float)(S.InFixedStep ? S.FixedTime : S.GameTime);
     public static float UnscaledTime => (float)S.RealTime;

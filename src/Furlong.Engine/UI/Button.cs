@@ -25,7 +25,7 @@ public sealed class Button : Widget
         set { if (interactable == value) return; interactable = value; if (!value) LetGo(true); }
     }
 
-    public Color Color { get; set; } = Color.Hex("#2F6FD6");
+    public Color Color { get; set; } = GameHost.HasCurrent ? GameHost.Current.Ui.Style.Primary : Color.White;
     public Color BorderColor { get; set; } = new(255, 255, 255, 200);
     public float CornerRadius { get; set; } = 16f;
     /// <summary>Draws no background (a hit area over pictures, or a button whose look is its children).</summary>
@@ -43,6 +43,8 @@ public sealed class Button : Widget
     public bool IsPressed => pressCount > 0;
     internal bool Hovered { get; set; }
     internal bool KeyHeld { get; set; }
+    /// <summary>A key of this button was down and the button could take it, as of the last input pass.</summary>
+    internal bool KeyReachable { get; set; }
     internal bool PointerHeld { get; set; }
 
     public override bool IsPointerTarget => true;

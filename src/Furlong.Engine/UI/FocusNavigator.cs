@@ -18,7 +18,6 @@ internal sealed class FocusNavigator
     // Rows closer than this (canvas units) read as one row when picking the first widget.
     const float RowTolerance = 12f;
     const float RingGap = 5f, RingWidth = 4f;
-    static readonly Color RingColor = Color.Hex("#F6C233");
 
     static readonly Key[] UpKeys = { Key.Up, Key.PadUp };
     static readonly Key[] DownKeys = { Key.Down, Key.PadDown };
@@ -101,7 +100,7 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>Draws the focus ring around the focused widget (its rect in window pixels).</summary>
-    public void Paint(IUiPainter painter, RectF rect, float scale, double realTime)
+    public void Paint(IUiPainter painter, RectF rect, float scale, double realTime, Color ring)
     {
         float gap = RingGap * scale;
         var r = new RectF(rect.X - gap, rect.Y - gap, rect.W + 2 * gap, rect.H + 2 * gap);
@@ -109,7 +108,7 @@ internal sealed class FocusNavigator
         radius = MathF.Min(radius, MathF.Min(r.W, r.H) / 2f);
         // A slow pulse draws the eye without flicker.
         float pulse = 0.75f + 0.25f * MathF.Sin((float)(realTime * 5.0));
-        painter.StrokeRoundedRect(r, radius, RingWidth * scale, RingColor with { A = (byte)(255 * pulse) });
+        painter.StrokeRoundedRect(r, radius, RingWidth * scale, ring with { A = (byte)(255 * pulse) });
     }
 
     static bool Pressed(InputState input, Key[] keys, bool[] used, bool probeOnly)

@@ -49,8 +49,10 @@ public sealed class Slider : Widget
     public bool IsDragging => dragging;
 
     public Color TrackColor { get; set; } = new(255, 255, 255, 70);
-    public Color FillColor { get; set; } = Color.Hex("#2F6FD6");
+    public Color FillColor { get; set; } = GameHost.HasCurrent ? GameHost.Current.Ui.Style.Primary : Color.White;
     public Color HandleColor { get; set; } = Color.White;
+    /// <summary>The ring round the handle; the fill colour when not set.</summary>
+    public Color? HandleOutline { get; set; }
 
     public override bool IsPointerTarget => true;
 
@@ -110,12 +112,13 @@ public sealed class Slider : Widget
         float k = NormalizedValue;
         float hx = track.X + track.W * k;
         painter.FillRoundedRect(bar, th / 2f, TrackColor);
-        var fill = Interactable ? FillColor : new Color(120, 124, 132);
+        // A disabled slider greys its fill; one with no fill (a marker on a map) stays without.
+        var fill = Interactable || FillColor.A == 0 ? FillColor : new Color(120, 124, 132);
         if (hx > bar.X) painter.FillRoundedRect(new RectF(bar.X, bar.Y, hx - bar.X, th), th / 2f, fill);
         float hr = rect.H * HandleShare / 2f;
         var centre = new Vector2(hx, rect.Center.Y);
         painter.FillCircle(centre + new Vector2(0, 2 * scale), hr, new Color(0, 0, 0, 70));
         painter.FillCircle(centre, hr, dragging ? HandleColor.Shade(0.85f) : HandleColor);
-        painter.StrokeCircle(centre, hr, 2f * scale, fill);
+        painter.StrokeCircle(centre, hr, 2f * scale, HandleOutline ?? fill);
     }
 }

@@ -52,6 +52,13 @@ public sealed class Text : Widget
     public Color ShadowColor { get; set; } = new(0, 0, 0, 150);
     public float LineSpacing { get; set; } = 1.15f;
 
+    /// <summary>A unit or note drawn after the value in smaller, quieter type ("s" after a number of seconds). It is
+    /// not part of <see cref="Value"/>, so a value the rules write stays exactly as written.</summary>
+    public string Suffix { get; set; } = "";
+    public Color SuffixColor { get; set; } = new(190, 202, 224);
+    /// <summary>The suffix's size as a share of <see cref="FontSize"/>.</summary>
+    public float SuffixScale { get; set; } = 0.75f;
+
     protected internal override void Paint(IUiPainter painter, RectF rect, float scale)
     {
         var current = Current;
@@ -66,8 +73,11 @@ public sealed class Text : Widget
         for (int line = 0; line < lines.LineCount; line++)
         {
             var runs = lines.Line(line);
+            bool last = line == lines.LineCount - 1;
+            float suffixSize = size * SuffixScale;
             float width = 0f;
             foreach (ref readonly var r in runs) width += painter.MeasureText(lines.TextOf(r), size, Bold || r.Bold).X;
+            if (last && Suffix.Length > 0) width += painter.MeasureText(Suffix, suffixSize, false).X;
             float x = Align switch
             {
                 TextAlign.Left => rect.X,
@@ -88,6 +98,13 @@ public sealed class Text : Widget
                 }
                 painter.Text(text, new Vector2(x, y), size, col, b);
                 x += painter.MeasureText(text, size, b).X;
+            }
+            if (last && Suffix.Length > 0)
+            {
+                // On the value's baseline, as a unit sits after its number.
+                var at = new Vector2(x, y + (size - suffixSize) * 0.8f);
+                if (Shadow) painter.Text(Suffix, at + new Vector2(1f, 1f), suffixSize, ShadowColor, false);
+                painter.Text(Suffix, at, suffixSize, SuffixColor, false);
             }
             y += lineH;
         }

@@ -20,6 +20,8 @@ public sealed record WidgetStyle
     public Color Scrim { get; init; } = new(0, 0, 0, 150);
     public Color Primary { get; init; } = new(70, 110, 200);
     public Color TextColor { get; init; } = Color.White;
+    /// <summary>The ring round the widget that keys and the gamepad move between.</summary>
+    public Color FocusRing { get; init; } = Color.White;
     /// <summary>The amount beside a coin.</summary>
     public Color CoinText { get; init; } = Color.White;
     /// <summary>The picture beside an amount of coins; none by default.</summary>

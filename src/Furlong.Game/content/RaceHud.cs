@@ -49,40 +49,55 @@ public sealed class RaceHud
     {
         var panel = RaceUi.Panel(t, "ClockPanel", 0f, 0f, 20f, 18f, 200f, 58f);
         Clock = RaceUi.Label(panel.Transform, "timer", "0:0.00", RaceUi.ButtonSize, 0f, 0.5f, 52f, 0f, 140f, 50f, TextAlign.Left);
-        CareerImages.Add(RaceUi.Picture(panel.Transform, "ClockIcon", RaceIcons.Clock, 0f, 0.5f, 12f, 0f, 32f, 32f));
+        RaceUi.Picture(panel.Transform, "ClockIcon", RaceIcons.Clock, 0f, 0.5f, 12f, 0f, 32f, 32f);
 
-        // Career counters: hurdles, excellent jumps (half of the hurdles / made), time limit, metres.
-        var career = RaceUi.Panel(t, "CareerPanel", 0f, 0f, 20f, 84f, 200f, 150f);
-        (Sprite icon, string name, string value)[] rows =
+        // Career counters, each with its icon, a short caption and its value (as the race writes it) at the right:
+        // hurdles, excellent jumps needed/made, the time limit and the metres.
+        var career = RaceUi.Panel(t, "CareerPanel", 0f, 0f, 20f, 84f, 280f, 164f);
+        (Sprite icon, string name, string caption, string value, string unit)[] rows =
         {
-            (RaceIcons.Hurdle, "totalhurdles", "0"), (RaceIcons.Star, "excellenthurdlescrossed", "0/0"),
-            (RaceIcons.Clock, "totaltime", "0"), (RaceIcons.Flag, "totalmeters", "0"),
+            (RaceIcons.Hurdle, "totalhurdles", "Hurdles", "0", ""),
+            (RaceIcons.Star, "excellenthurdlescrossed", "Excellent need/made", "0/0", ""),
+            (RaceIcons.Clock, "totaltime", "Time limit", "0", " s"),
+            (RaceIcons.Flag, "totalmeters", "Metres", "0", " m"),
         };
         var labels = new Text[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            CareerImages.Add(RaceUi.Picture(career.Transform, rows[i].name + "Icon", rows[i].icon, 0f, 0f, 14f, 10f + i * 34f, 28f, 28f));
-            labels[i] = RaceUi.Label(career.Transform, rows[i].name, rows[i].value, RaceUi.BodySize, 0f, 0f, 54f, 8f + i * 34f, 130f, 32f, TextAlign.Left);
+            float y = 10f + i * 37f;
+            CareerImages.Add(RaceUi.Picture(career.Transform, rows[i].name + "Icon", rows[i].icon, 0f, 0f, 14f, y + 2f, 28f, 28f));
+            var caption = RaceUi.Label(career.Transform, rows[i].name + "Caption", rows[i].caption, RaceUi.SmallSize - 2f, 0f, 0f, 50f, y, 170f, 32f, TextAlign.Left);
+            caption.Color = MutedText;
+            caption.Bold = false;
+            labels[i] = RaceUi.Label(career.Transform, rows[i].name, rows[i].value, RaceUi.BodySize, 1f, 0f, -14f, y, 80f, 32f, TextAlign.Right);
+            labels[i].Suffix = rows[i].unit;
         }
         CareerImages.Add(career);
         (TotalHurdles, ExcellentCrossed, TotalTime, TotalMeters) = (labels[0], labels[1], labels[2], labels[3]);
     }
 
+    static readonly Color MutedText = new(190, 202, 224);
+
     void BuildRouteMap(Transform t)
     {
-        var panel = RaceUi.Panel(t, "RouteMap", 0.5f, 0f, 0f, 14f, MapWidth + 80f, 62f);
+        var panel = RaceUi.Panel(t, "RouteMap", 0.5f, 0f, 0f, 12f, MapWidth + 80f, 86f);
         var line = RaceUi.Place(new GameObject("Line", panel.Transform).AddComponent<Image>(), 0.5f, 0.5f, 0f, 0f, MapWidth, 8f);
         line.Color = Color.Hex("#C9A36B");
         line.CornerRadius = 4f;
         RaceUi.Picture(panel.Transform, "FinishFlag", RaceIcons.Flag, 1f, 0.5f, -8f, 0f, 30f, 30f);
         Color[] silks = { Color.Hex("#E2453C"), Color.Hex("#2F6FD6"), Color.Hex("#8E4FC9"), Color.Hex("#F28A30"), Color.Hex("#5DAA48"), Color.Hex("#F4F4F0") };
         // One slider per horse over the track line: the value is the horse's progress, the handle its marker.
+        // Each opponent rides a lane of its own above or below the line, so horses side by side stay told apart;
+        // the player's marker, larger and on the line, is drawn over them.
+        float[] lanes = { -14f, 14f, -24f, 24f, -34f, 34f };
         for (int n = 1; n <= HorseMarkers; n++)
         {
-            var m = Marker(panel.Transform, "horse" + n + "point", silks[n - 1], 16f);
+            var m = Marker(panel.Transform, "horse" + n + "point", silks[n - 1], 12f);
+            m.Position = new Vector2(0f, lanes[n - 1]);
             OpponentMarkers.Add(m);
         }
-        PlayerMarker = Marker(panel.Transform, "Player", RaceUi.Gold, 24f);
+        PlayerMarker = Marker(panel.Transform, "Player", RaceUi.Gold, 22f);
+        PlayerMarker.HandleOutline = Color.White;
     }
 
     static Slider Marker(Transform parent, string tag, Color colour, float size)
@@ -93,6 +108,7 @@ public sealed class RaceHud
         s.TrackColor = Color.Clear;
         s.FillColor = Color.Clear;
         s.HandleColor = colour;
+        s.HandleOutline = Color.Hex("#1C2A44");
         return s;
     }
 
@@ -105,6 +121,31 @@ public sealed class RaceHud
         var sw = RaceUi.Panel(t, "Steering", 1f, 0f, -20f, 178f, 188f, 52f);
         RaceUi.Button(sw.Transform, "ActiveButton", "Buttons", 0f, 0.5f, 6f, 0f, 86f, 40f, RaceUi.Blue);
         RaceUi.Button(sw.Transform, "ActiveTilt", "Tilt", 1f, 0.5f, -6f, 0f, 86f, 40f, Color.Hex("#3B4A66"));
+        BuildPowerUpChips(t);
+    }
+
+    /// <summary>Under the steering switch, one chip per running power-up: its icon over a ring of the seconds left.</summary>
+    static void BuildPowerUpChips(Transform t)
+    {
+        (string name, Sprite icon, Color colour)[] ups =
+        {
+            ("FreeSpeedChip", RaceIcons.Gallop, RaceUi.Red),
+            ("ShieldChip", RaceIcons.Shield, RaceUi.Blue),
+            ("AutoJumpChip", RaceIcons.Jump, Color.Hex("#8E4FC9")),
+        };
+        var chips = t.GameObject.AddComponent<PowerUpChips>();
+        for (int i = 0; i < ups.Length; i++)
+        {
+            var disk = RaceUi.Panel(t, ups[i].name, 1f, 0f, -20f - i * 76f, 244f, 66f, 66f);
+            disk.CornerRadius = 33f;
+            var ring = RaceUi.Place(new GameObject("Ring", disk.Transform).AddComponent<Image>(), 0.5f, 0.5f, 0f, 0f, 56f, 56f);
+            ring.Color = ups[i].colour;
+            ring.FillMethod = FillMethod.Radial;
+            RaceUi.Picture(disk.Transform, "Icon", ups[i].icon, 0.5f, 0.5f, 0f, 0f, 36f, 36f);
+            disk.GameObject.SetActive(false);
+            chips.chips[i] = disk.GameObject;
+            chips.rings[i] = ring;
+        }
     }
 
     void BuildMeters(Transform t)
@@ -121,6 +162,16 @@ public sealed class RaceHud
         var push = RaceUi.IconButton(t, "PushPressed", RaceIcons.Gallop, 1f, 1f, -24f, -24f, 170f, RaceUi.Red, Key.W, Key.Up);
         push.Tag = "push";
         Caption(push, "PUSH");
+        // In its place once the stamina is spent: greyed, marked, shaking.
+        var tired = RaceUi.IconButton(t, "PushTired", RaceIcons.Gallop, 1f, 1f, -24f, -24f, 170f, RaceUi.Red);
+        tired.Interactable = false;
+        Caption(tired, "TIRED");
+        tired.GameObject.AddComponent<HudJiggle>();
+        tired.GameObject.SetActive(false);
+        var watch = t.GameObject.AddComponent<PushTired>();
+        watch.push = push.GameObject;
+        watch.tired = tired.GameObject;
+        watch.stamina = Stamina;
 
         Buttons = new GameObject("Buttons", t);
         RaceUi.IconButton(Buttons.Transform, "LeftTrue", RaceIcons.ArrowLeft, 0f, 1f, 190f, -36f, 110f, Color.Hex("#1C2A44"));
@@ -137,15 +188,23 @@ public sealed class RaceHud
     {
         var badge = RaceUi.Panel(t, "Excellent", 0.5f, 0f, 0f, 120f, 340f, 72f);
         badge.Color = RaceUi.Gold.WithAlpha(0.95f);
-        RaceUi.Picture(badge.Transform, "Star", RaceIcons.Star, 0f, 0.5f, 14f, 0f, 48f, 48f);
-        RaceUi.Label(badge.Transform, "Text", "EXCELLENT!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 24f, 0f, 260f, 60f).Color = Color.Hex("#1C2A44");
+        // Navy on gold: the star and the word read as one stamp.
+        var disk = RaceUi.Place(new GameObject("StarDisk", badge.Transform).AddComponent<Image>(), 0f, 0.5f, 10f, 0f, 56f, 56f);
+        disk.Color = Color.Hex("#1C2A44");
+        disk.CornerRadius = 28f;
+        RaceUi.Picture(disk.Transform, "Star", RaceIcons.Star, 0.5f, 0.5f, 0f, 0f, 40f, 40f);
+        var word = RaceUi.Label(badge.Transform, "Text", "EXCELLENT!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 24f, 0f, 260f, 60f);
+        word.Color = Color.Hex("#1C2A44");
+        word.ShadowColor = new Color(255, 255, 255, 90);
         Excellent = badge.GameObject;
+        Excellent.AddComponent<HudJiggle>().Pop = true;
         Excellent.SetActive(false); // shown by the HUD when a clean jump is judged
 
         var opps = RaceUi.Panel(t, "Opps", 0.5f, 0f, 0f, 200f, 260f, 64f);
         opps.Color = RaceUi.Red.WithAlpha(0.95f);
         RaceUi.Label(opps.Transform, "Text", "OOPS!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 0f, 0f, 240f, 60f);
         Opps = opps.GameObject;
+        Opps.AddComponent<HudJiggle>();
         Opps.SetActive(false); // shown by the HUD on a collision
 
         var stuck = RaceUi.Panel(t, "StuckButton", 0.5f, 1f, 0f, -200f, 300f, 64f);

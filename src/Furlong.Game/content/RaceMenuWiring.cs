@@ -10,7 +10,13 @@ public static class RaceMenuWiring
 {
     public static void Bind(RaceHud hud, RaceMenus menus, GameObject sounds)
     {
-        var hudScript = hud.Root.AddComponent<humenuscript>();
+        // On an object of its own, always active: the HUD itself is hidden until the race starts, and the route
+        // map is trimmed before it first shows.
+        var hudScript = new GameObject("HudMenuScript").AddComponent<humenuscript>();
+        var m = hud.OpponentMarkers;
+        (hudScript.otherhorse1, hudScript.otherhorse2, hudScript.otherhorse3) = (m[0].GameObject, m[1].GameObject, m[2].GameObject);
+        (hudScript.otherhorse4, hudScript.otherhorse5, hudScript.otherhorse6) = (m[3].GameObject, m[4].GameObject, m[5].GameObject);
+        hudScript.playermarker = hud.PlayerMarker.GameObject;
         hudScript.excellent = hud.Excellent;
         hudScript.Opps = hud.Opps;
         hudScript.Buttons = hud.Buttons;

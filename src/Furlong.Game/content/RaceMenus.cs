@@ -38,7 +38,7 @@ public sealed class RaceMenus
         Three = Sign(canvas, "Three", "3", "3", RaceUi.Gold);
         Two = Sign(canvas, "Two", "2", "2", RaceUi.Gold);
         One = Sign(canvas, "One", "1", "1", RaceUi.Gold);
-        Go = Sign(canvas, "Go", "go", "GO!", Color.Hex("#5DCB4A"));
+        Go = Sign(canvas, "Go", "go", "GO!", RaceUi.Gold);
     }
 
     static GameObject Sign(Transform canvas, string name, string tag, string text, Color colour)
@@ -60,9 +60,11 @@ public sealed class RaceMenus
         Mission = RaceUi.Label(panel, "Mission", " Mission 1", RaceUi.TitleSize, 0.5f, 0f, 0f, 18f, 500f, 60f);
         Mission.Color = RaceUi.Gold;
         TotalTime = Row(panel, "TotalTime", RaceIcons.Clock, 0);
+        TotalTime.Suffix = " seconds";
         ExcellentJumps = Row(panel, "excellentjumps", RaceIcons.Star, 1);
         TopPosition = Row(panel, "TopPosition", RaceIcons.Trophy, 2);
         TotalMeters = Row(panel, "TotalMeters", RaceIcons.Flag, 3);
+        TotalMeters.Suffix = " m";
         TotalPlayers = Row(panel, "TotalPlayers", RaceIcons.Gallop, 4);
         TaskNext = RaceUi.Button(panel, "TaskNext", "START", 0.5f, 1f, 0f, -22f, 240f, 72f, Color.Hex("#4CAF50"));
         TaskNext.IsDefault = true;
@@ -81,7 +83,7 @@ public sealed class RaceMenus
         EnergyPanel = canvas;
         var t = canvas.Transform;
         RaceUi.Backdrop(t, "Shade");
-        var panel = RaceUi.Panel(t, "EnergyPanel", 0.5f, 0.5f, 0f, 0f, 760f, 420f).Transform;
+        var panel = RaceUi.Panel(t, "EnergyPanel", 0.5f, 0.5f, 0f, 0f, 760f, 500f).Transform;
         RaceUi.Label(panel, "Title", "POWER-UPS", RaceUi.TitleSize, 0.5f, 0f, 0f, 18f, 600f, 60f).Color = RaceUi.Gold;
         (string name, string title, Sprite icon, Color colour)[] ups =
         {
@@ -89,18 +91,23 @@ public sealed class RaceMenus
             ("IgnoreCollider", "Shield", RaceIcons.Shield, RaceUi.Blue),
             ("PlayerJumpAi", "Auto Jump", RaceIcons.Jump, Color.Hex("#8E4FC9")),
         };
+        int[] needs = { humenuscript.FreeSpeedThreshold, humenuscript.ShieldThreshold, humenuscript.AutoJumpThreshold };
+        // Each card: the picture, the name, the price with the coin, how long it lasts and the balance it asks for.
         for (int i = 0; i < ups.Length; i++)
         {
             float x = (i - 1) * 230f;
-            var b = RaceUi.Button(panel, ups[i].name, "", 0.5f, 0.5f, x, 10f, 200f, 200f, ups[i].colour);
-            b.GetComponentInChildren<Text>()!.Value = ups[i].title;
-            b.GetComponentInChildren<Text>()!.VerticalAlign = 0.78f;
-            RaceUi.Picture(b.Transform, "Icon", ups[i].icon, 0.5f, 0f, 0f, 22f, 80f, 80f);
-            RaceUi.Picture(b.Transform, "Coin", RaceIcons.Coin, 0.5f, 1f, -44f, 52f, 28f, 28f);
-            RaceUi.Label(b.Transform, "Price", "$150", RaceUi.BodySize, 0.5f, 1f, 10f, 52f, 100f, 32f);
-            RaceUi.Label(b.Transform, "Duration", "8 s", RaceUi.SmallSize, 0.5f, 1f, 0f, 28f, 120f, 24f);
+            var b = RaceUi.Button(panel, ups[i].name, "", 0.5f, 0f, x, 96f, 200f, 270f, ups[i].colour);
+            var title = b.GetComponentInChildren<Text>()!;
+            title.Value = ups[i].title;
+            title.VerticalAlign = 0.52f;
+            RaceUi.Picture(b.Transform, "Icon", ups[i].icon, 0.5f, 0f, 0f, 20f, 84f, 84f);
+            var price = RaceUi.Panel(b.Transform, "PriceTag", 0.5f, 1f, 0f, -52f, 140f, 44f);
+            price.CornerRadius = 22f;
+            RaceUi.Picture(price.Transform, "Coin", RaceIcons.Coin, 0f, 0.5f, 12f, 0f, 28f, 28f);
+            RaceUi.Label(price.Transform, "Price", "$" + humenuscript.PowerUpPrice, RaceUi.BodySize, 1f, 0.5f, -16f, 0f, 80f, 36f, TextAlign.Right).Color = RaceUi.Gold;
+            RaceUi.Label(b.Transform, "Duration", (int)humenuscript.PowerUpSeconds + " s  ·  from $" + needs[i], RaceUi.SmallSize - 3f, 0.5f, 1f, 0f, -14f, 190f, 28f);
         }
-        RaceUi.Button(panel, "DisableEnergyPanel", "CLOSE", 0.5f, 1f, 0f, -20f, 220f, 60f, Color.Hex("#3B4A66")).IsBack = true;
+        RaceUi.Button(panel, "DisableEnergyPanel", "CLOSE", 0.5f, 1f, 0f, -22f, 220f, 60f, Color.Hex("#3B4A66")).IsBack = true;
     }
 
     void BuildWinning()
@@ -117,18 +124,22 @@ public sealed class RaceMenus
         SubMenu = RaceUi.Canvas("SubMenu", 50);
         var t = SubMenu.Transform;
 
-        PauseMenu = Menu(t, "PauseMenu", "PAUSED", 560f, 520f, out var pause);
-        var resume = RaceUi.Button(pause, "Resume", "RESUME", 0.5f, 0f, 0f, 96f, 320f, 72f, Color.Hex("#4CAF50"));
+        PauseMenu = Menu(t, "PauseMenu", "PAUSED", 560f, 600f, out var pause);
+        var resume = RaceUi.Button(pause, "Resume", "RESUME", 0.5f, 0f, 0f, 92f, 320f, 64f, Color.Hex("#4CAF50"));
         resume.IsDefault = resume.IsBack = true;
-        RaceUi.Button(pause, "Restart", "RESTART", 0.5f, 0f, 0f, 182f, 320f, 72f, RaceUi.Blue);
-        RaceUi.Button(pause, "Menu", "MENU", 0.5f, 0f, 0f, 268f, 320f, 72f, Color.Hex("#3B4A66"));
-        RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 1f, 40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
-        RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 1f, -40f, -96f, 150f, 48f, Color.Hex("#3B4A66"));
+        RaceUi.Button(pause, "Restart", "RESTART", 0.5f, 0f, 0f, 168f, 320f, 64f, RaceUi.Blue);
+        RaceUi.Button(pause, "Menu", "MENU", 0.5f, 0f, 0f, 244f, 320f, 64f, Color.Hex("#3B4A66"));
+        // The volume: choose effects or crowd, set it on the slider, switch it back on.
+        var line = RaceUi.Place(new GameObject("Divider", pause).AddComponent<Image>(), 0.5f, 0f, 0f, 330f, 480f, 2f);
+        line.Color = new Color(214, 228, 255, 90);
+        RaceUi.Label(pause, "VolumeTitle", "VOLUME", RaceUi.SmallSize, 0.5f, 0f, 0f, 338f, 200f, 28f).Color = RaceUi.Gold;
+        RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 0f, 50f, 374f, 210f, 48f, Color.Hex("#3B4A66"));
+        RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 0f, -50f, 374f, 210f, 48f, Color.Hex("#3B4A66"));
         SoundBar = VolumeBar(pause, "soundbar");
         MusicBar = VolumeBar(pause, "musicbar");
         MusicBar.SetActive(false);
-        RaceUi.Button(pause, "SoundUnPause", "Sound on", 0f, 1f, 40f, -28f, 150f, 48f, RaceUi.Blue);
-        RaceUi.Button(pause, "MusicUnPause", "Crowd on", 1f, 1f, -40f, -28f, 150f, 48f, RaceUi.Blue);
+        RaceUi.Button(pause, "SoundUnPause", "Sound on", 0f, 0f, 50f, 508f, 210f, 48f, RaceUi.Blue);
+        RaceUi.Button(pause, "MusicUnPause", "Crowd on", 1f, 0f, -50f, 508f, 210f, 48f, RaceUi.Blue);
 
         FailMenu = Menu(t, "FailMenu", "RACE FAILED", 560f, 420f, out var fail);
         RaceUi.Label(fail, "Hint", "Upgrade your horse and try again!", RaceUi.BodySize, 0.5f, 0f, 0f, 90f, 500f, 40f);
@@ -136,16 +147,22 @@ public sealed class RaceMenus
         RaceUi.Button(fail, "UpGrade", "UPGRADE", 0.5f, 0f, 0f, 236f, 320f, 72f, RaceUi.Blue);
         RaceUi.Button(fail, "Menu", "MENU", 0.5f, 0f, 0f, 322f, 320f, 72f, Color.Hex("#3B4A66")).IsBack = true;
 
-        ClearMenu = Menu(t, "ClearMenu", "RACE CLEAR!", 640f, 560f, out var clear);
-        RewardExcellent = Reward(clear, "excellentjumps", "Excellent Jumps", RaceIcons.Star, 0);
-        RewardInTime = Reward(clear, "completedintime", "Completed In Time", RaceIcons.Clock, 1);
-        RewardTop = Reward(clear, "getthetop1", "Top Position", RaceIcons.Trophy, 2);
-        RewardTotal = Reward(clear, "total", "Total :", RaceIcons.Coin, 3);
+        ClearMenu = Menu(t, "ClearMenu", "RACE CLEAR!", 660f, 580f, out var clear);
+        RewardExcellent = Reward(clear, "excellentjumps", "Excellent Jumps", RaceIcons.Star, 96f, RaceUi.BodySize + 4f);
+        RewardInTime = Reward(clear, "completedintime", "Completed In Time", RaceIcons.Clock, 152f, RaceUi.BodySize + 4f);
+        RewardTop = Reward(clear, "getthetop1", "Top Position", RaceIcons.Trophy, 208f, RaceUi.BodySize + 4f);
+        var rule = RaceUi.Place(new GameObject("Divider", clear).AddComponent<Image>(), 0.5f, 0f, 0f, 272f, 560f, 2f);
+        rule.Color = new Color(214, 228, 255, 90);
+        // The total: bigger, gold, on a band of its own.
+        var band = RaceUi.Panel(clear, "TotalBand", 0.5f, 0f, 0f, 284f, 580f, 76f);
+        band.Color = new Color(246, 194, 51, 40);
+        band.BorderColor = RaceUi.Gold.WithAlpha(0.6f);
+        RewardTotal = Reward(clear, "total", "Total :", RaceIcons.Coin, 290f, RaceUi.ButtonSize + 4f, coinColumn: false);
         RewardTotal.Color = RaceUi.Gold;
-        RaceUi.Button(clear, "Next", "NEXT", 0.5f, 1f, 0f, -110f, 300f, 72f, Color.Hex("#4CAF50")).IsDefault = true;
-        RaceUi.Button(clear, "Restart", "RESTART", 0f, 1f, 30f, -26f, 180f, 64f, RaceUi.Blue);
-        RaceUi.Button(clear, "UpGrade", "UPGRADE", 0.5f, 1f, 0f, -26f, 180f, 64f, RaceUi.Blue);
-        RaceUi.Button(clear, "Menu", "MENU", 1f, 1f, -30f, -26f, 180f, 64f, Color.Hex("#3B4A66")).IsBack = true;
+        RaceUi.Button(clear, "Next", "NEXT", 0.5f, 1f, 0f, -108f, 300f, 72f, Color.Hex("#4CAF50")).IsDefault = true;
+        RaceUi.Button(clear, "Restart", "RESTART", 0f, 1f, 30f, -24f, 190f, 64f, RaceUi.Blue);
+        RaceUi.Button(clear, "UpGrade", "UPGRADE", 0.5f, 1f, 0f, -24f, 190f, 64f, RaceUi.Blue);
+        RaceUi.Button(clear, "Menu", "MENU", 1f, 1f, -30f, -24f, 190f, 64f, Color.Hex("#3B4A66")).IsBack = true;
     }
 
     static GameObject Menu(Transform parent, string tag, string title, float w, float h, out Transform panel)
@@ -157,16 +174,18 @@ public sealed class RaceMenus
         return root;
     }
 
-    static Text Reward(Transform panel, string name, string caption, Sprite icon, int i)
+    /// <summary>A reward line: its icon, the caption the amount is appended to, and the coin at the line's end.</summary>
+    static Text Reward(Transform panel, string name, string caption, Sprite icon, float y, float size, bool coinColumn = true)
     {
-        float y = 96f + i * 58f;
-        RaceUi.Picture(panel, name + "Icon", icon, 0f, 0f, 60f, y + 8f, 36f, 36f);
-        return RaceUi.Label(panel, name, caption, RaceUi.BodySize + 4f, 0f, 0f, 110f, y, 480f, 52f, TextAlign.Left);
+        float h = size * 2f;
+        RaceUi.Picture(panel, name + "Icon", icon, 0f, 0f, 60f, y + (h - 36f) / 2f, 36f, 36f);
+        if (coinColumn) RaceUi.Picture(panel, name + "Coin", RaceIcons.Coin, 1f, 0f, -60f, y + (h - 28f) / 2f, 28f, 28f);
+        return RaceUi.Label(panel, name, caption, size, 0f, 0f, 112f, y, 440f, h, TextAlign.Left);
     }
 
     static GameObject VolumeBar(Transform panel, string name)
     {
-        var bar = RaceUi.Place(new GameObject(name, panel).AddComponent<Slider>(), 0.5f, 1f, 0f, -160f, 420f, 36f);
+        var bar = RaceUi.Place(new GameObject(name, panel).AddComponent<Slider>(), 0.5f, 0f, 0f, 446f, 420f, 36f);
         bar.Value = 1f;
         bar.FillColor = RaceUi.Blue;
         return bar.GameObject;

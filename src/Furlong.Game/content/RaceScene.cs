@@ -22,21 +22,12 @@ public static class RaceScene
     /// rate (per second); the point rides this high over the horse (units).</summary>
     const float FollowDistance = 8f, FollowDamping = 3f, CameraTargetHeight = 3.2f;
 
-    /// <summary>The player's character controller (sits a unit ahead of the horse's origin) and its boxes, in the
-    /// horse's space: the jump collider (the first box collider), the track-trigger box riding high and ahead, the
-    /// body colliders (the last one always on) and the opponents' jump box.</summary>
-    static readonly Vector3 ControllerCentre = new(0f, 0.92f, 1f);
-    const float ControllerRadius = 0.5f, ControllerHeight = 1.91f, ControllerSkin = 0.08f;
-    static readonly Vector3 JumpBoxCentre = new(0f, 0.57f, 0f), JumpBoxSize = new(0.49f, 1.14f, 1.87f);
-    static readonly Vector3 TrackBoxCentre = new(0f, 3f, 2.58f), TrackBoxSize = new(1.2f, 1f, 2f);
-    static readonly Vector3 BodyFrontCentre = new(0f, 1.15f, 0.55f), BodyRearCentre = new(0f, 1.15f, -0.55f);
-    static readonly Vector3 BodyPartSize = new(0.6f, 0.8f, 1.1f);
-    static readonly Vector3 OpponentBoxCentre = new(0f, 0.81f, 0.741f), OpponentBoxSize = new(0.8f, 1.6f, 2.2f);
-
     public static void Build()
     {
         var palette = new RacePalette();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        // The race's gravity is decided ahead of the rider's frame step.
+        gm.GameObject.AddComponent<JumpGravity>();
 
         var camera = BuildCamera();
         var sun = new GameObject("Sun");
@@ -85,9 +76,32 @@ public static class RaceScene
 
         BindControls(hud, menus);
         RaceMenuWiring.Bind(hud, menus, RaceSounds.Build());
+        // The race's own ad service, for the level-end ad routines.
+        new GameObject("AdScript").AddComponent<AdScript>().settings = AdIds.Menu();
         BindRouteMap(gm.MYhorse, hud);
-        gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
-        gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
+        gm.waterparticle = new Prefab("WaterSplash", () => Effect("WaterSplash", "watersplash", ParticlePresets.WaterSplash()));
+        gm.parkingparticle = new Prefab("FinishEffect", () => Effect("FinishEffect", "Untagged", ParticlePresets.FinishConfetti()));
+    }
+
+    /// <summary>The shield power-up's bubble round the horse, hidden until the shield is on.</summary>
+    static GameObject Shield(Transform horse)
+    {
+        var g = new GameObject("Shield", horse);
+        g.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.2f);
+        g.Transform.LocalScale = new Vector3(2.6f, 2.6f, 3.4f);
+        var r = g.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Sphere;
+        r.Material = new Material("shield", new Color(175, 228, 255, 90));
+        g.SetActive(false);
+        return g;
+    }
+
+    /// <summary>A particle effect that plays as it is copied into the race.</summary>
+    static GameObject Effect(string name, string tag, ParticleSettings settings)
+    {
+        var g = new GameObject(name) { Tag = tag };
+        g.AddComponent<ParticleEmitter>().Settings = settings;
+        return g;
     }
 
     /// <summary>The route map: every horse measures its progress, every marker shows the progress of its tag.</summary>
@@ -219,7 +233,7 @@ public static class RaceScene
         var parent = new GameObject("HorseParent", horse.Transform) { Tag = "HorseParent" };
         // The controller stands its skin above the ground with its foot below the origin: the models stand on the
         // ground rather than on the origin.
-        parent.Transform.LocalPosition = new Vector3(0f, ControllerCentre.Y - ControllerHeight / 2f - ControllerSkin, 0f);
+        parent.Transform.LocalPosition = new Vector3(0f, HorseShapes.ModelLift, 0f);
         for (int h = 0; h < PrefKeys.HorseCount; h++)
         {
             var model = HorseRig.BuildRidden("Horse" + h, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h));
@@ -231,18 +245,29 @@ public static class RaceScene
         new GameObject("CameraTarget", horse.Transform).Transform.LocalPosition = new Vector3(0f, CameraTargetHeight, 0f);
 
         var cc = horse.AddComponent<CharacterController>();
-        cc.Center = ControllerCentre;
-        cc.Radius = ControllerRadius;
-        cc.Height = ControllerHeight;
-        cc.SkinWidth = ControllerSkin;
-        var jumpBox = Bodies.Solid(horse, JumpBoxCentre, JumpBoxSize);
-        Bodies.Solid(horse, TrackBoxCentre, TrackBoxSize);
+        cc.Center = HorseShapes.ControllerCentre;
+        cc.Radius = HorseShapes.ControllerRadius;
+        cc.Height = HorseShapes.ControllerHeight;
+        cc.SkinWidth = HorseShapes.ControllerSkin;
+        var jumpBox = Bodies.Solid(horse, HorseShapes.JumpBoxCentre, HorseShapes.JumpBoxSize);
+        var trackBox = Bodies.Solid(horse, HorseShapes.TrackBoxCentre, HorseShapes.TrackBoxSize);
         var front = new GameObject("BodyFront", horse.Transform) { Layer = mycontroller.RiderLayer };
         var rear = new GameObject("BodyRear", horse.Transform) { Layer = mycontroller.RiderLayer };
         horse.AddComponent<jump>().Enabled = false;
         var rider = horse.AddComponent<mycontroller>();
         rider.mybox = jumpBox;
-        rider.bodycollider = new Collider[] { Bodies.Solid(front, BodyFrontCentre, BodyPartSize), Bodies.Solid(rear, BodyRearCentre, BodyPartSize) };
+        rider.bodycollider = new Collider[] { Bodies.Solid(front, HorseShapes.BodyFrontCentre, HorseShapes.BodyPartSize), Bodies.Solid(rear, HorseShapes.BodyRearCentre, HorseShapes.BodyPartSize) };
+
+        // The collision fixer pushes the controller out of whatever has got into it (a railing, a fallen bar), a
+        // sphere of the controller's width at its middle, looking past the horse's own colliders.
+        var middle = new GameObject("MidPoint", horse.Transform) { Layer = mycontroller.RiderLayer };
+        middle.Transform.LocalPosition = HorseShapes.ControllerCentre;
+        var fixer = horse.AddComponent<CcCollisionFixer>();
+        fixer.Player = horse;
+        fixer.playerMidPoint = middle;
+        fixer.OverlapSphereOrigin = middle;
+        fixer.SphereRadius = HorseShapes.ControllerRadius;
+        fixer.layerMask = ~(1 << mycontroller.RiderLayer);
 
         var dust = new GameObject("Dust", horse.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.9f);
@@ -250,6 +275,10 @@ public static class RaceScene
         emitter.Settings = ParticlePresets.HoofDust();
         emitter.PlayOnEnable = false;
         horse.AddComponent<HoofDust>().dust = emitter;
+
+        var track = horse.AddComponent<playercontrol>();
+        track.box = trackBox;
+        track.shield = Shield(horse.Transform);
         return horse;
     }
 
@@ -258,7 +287,7 @@ public static class RaceScene
     static GameObject BuildOpponent(Material coat, Material silks)
     {
         var horse = HorseRig.BuildOpponent("AIhorse", coat, silks);
-        Bodies.Solid(horse, OpponentBoxCentre, OpponentBoxSize);
+        Bodies.Solid(horse, HorseShapes.OpponentBoxCentre, HorseShapes.OpponentBoxSize);
         Bodies.Kinematic(horse, fallsWhenFreed: false);
         horse.AddComponent<PathFollower>().Enabled = false;
         horse.AddComponent<AIManager>();

@@ -48,6 +48,7 @@ public static class UiStyle
         Scrim = Scrim,
         Primary = Primary,
         TextColor = TextColor,
+        FocusRing = Gold,
         CoinText = Gold,
         CoinIcon = Sprites.Coin,
     };

@@ -11,9 +11,9 @@ namespace Furlong.Game;
 /// scene; objects needed at run time are found by tag once, at set-up, and kept.
 /// </summary>
 /// <remarks>
-/// A saved value outside its range never indexes a table: a "Mode" that is no mode loads the free-ride course and is
-/// otherwise treated as matching no mode; a level outside its mode's tables is clamped into them for everything the
-/// set-up indexes; a "currenthorse" that is no horse is ridden as horse 0.
+/// A saved value outside its range never indexes a table: a "Mode" that is no mode is ridden as free ride and a
+/// "currenthorse" that is no horse as horse 0, by every race behaviour alike (<see cref="RaceChoice"/>); a level
+/// outside its mode's tables is clamped into them for everything the set-up indexes.
 /// </remarks>
 public sealed partial class GameManager : Behaviour
 {
@@ -77,7 +77,7 @@ public sealed partial class GameManager : Behaviour
     public bool oncehurdle;
     public GameObject? hudmenu, pausemenu, failmenu, clearmenu, push, easy, stuckbtn, greenplane, snowplane, snow, horseparent;
 
-    /// <summary>The saved mode as read at creation (may be a value that is no mode).</summary>
+    /// <summary>The mode of the race, 1..4 (<see cref="RaceChoice.Mode"/>).</summary>
     public int mode { get; private set; }
     /// <summary>The level the set-up indexes its tables with: <c>currentlevel</c> clamped into the mode's tables.</summary>
     public int level { get; private set; }
@@ -95,11 +95,11 @@ public sealed partial class GameManager : Behaviour
         Aihorsemateriallist = new List<Material>();
         Jockeylist = new List<Material>();
 
-        mode = PrefKeys.Mode.Get();
+        mode = RaceChoice.Mode;
         int count = GameModes.LevelCount(mode);
         level = count == 0 ? 0 : Math.Clamp(Constants.currentlevel, 1, count);
-        int h = PrefKeys.currenthorse.Get();
-        horse = PrefKeys.IsHorse(h) ? h : 0;
+        horse = RaceChoice.Horse;
+        Constants.currenthorse = horse; // the meters and the gaits ride the horse the set-up placed
 
         SceneThings?.SetActive(true);
         if (IsStunt) Mode4Enviornment?.SetActive(true);
@@ -374,7 +374,9 @@ public sealed partial class GameManager : Behaviour
 
     void DressPlayerHorse()
     {
-        int j = StableChoice.materialcounter, k = StableChoice.Horsematerialcounter;
+        // The skins come from the stable screen shown last (0, 0 when the stable was not opened in this run).
+        var chosen = HorseSelection.Instance;
+        int j = chosen?.materialcounter ?? 0, k = chosen?.Horsematerialcounter ?? 0;
         Log.Info("HORSEMATCOUNTER" + k);
         var model = horseparent != null && horse < horseparent.Transform.ChildCount ? horseparent.Transform.GetChild(horse) : null;
         var meshes = model != null && model.ChildCount > 3 ? model.GetChild(3) : null;

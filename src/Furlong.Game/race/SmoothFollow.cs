@@ -33,7 +33,7 @@ public sealed class SmoothFollow : Behaviour
         rand = (int)MathF.Floor(Rand.Range(1f, 3f));
         once = true;
         myrotation = 0f;
-        mode = PrefKeys.Mode.Get();
+        mode = RaceChoice.Mode;
         if (mode == GameModes.Stunt) Log.Info("WORKINGRUNN");
     }
 

@@ -105,7 +105,7 @@ public sealed class SubMenuScript : Behaviour
         var gm = GameManager.Instance;
         gm?.DisablePauseMenu();
         gm?.ShowHudMenu();
-        if (PrefKeys.Mode.Get() == GameModes.FreeRide && PrefKeys.tutorial.Get() == 0 && Constants.tutorial)
+        if (RaceChoice.Mode == GameModes.FreeRide && PrefKeys.tutorial.Get() == 0 && Constants.tutorial)
         {
             humenuscript.instance?.Activetutorial();
             if (PrefKeys.swipe.Get() == 0) Time.TimeScale = 0f;
@@ -193,7 +193,7 @@ public sealed class SubMenuScript : Behaviour
     {
         ButtonSound();
         if (!BeginLeaving()) return;
-        int mode = PrefKeys.Mode.Get();
+        int mode = RaceChoice.Mode;
         bool end;
         switch (mode)
         {

@@ -26,7 +26,10 @@ public sealed class humenuscript : Behaviour
 
     public static humenuscript? instance;
 
+    /// <summary>The opponents' markers on the route map; the scene may fill them, else they are found by tag.</summary>
     public GameObject? otherhorse1, otherhorse2, otherhorse3, otherhorse4, otherhorse5, otherhorse6;
+    /// <summary>The player's marker; the scene may fill it, else it is found by its tag "Player".</summary>
+    public GameObject? playermarker;
     public GameObject? tutorial;
     public GameObject? excellent;
     public GameObject? Opps;
@@ -46,17 +49,20 @@ public sealed class humenuscript : Behaviour
     protected override void Start()
     {
         buttonSound = GameObject.FindWithTag("btnsound")?.GetComponent<AudioSource>();
-        mode = PrefKeys.Mode.Get();
-        otherhorse1 = GameObject.FindWithTag("horse1point");
-        otherhorse2 = GameObject.FindWithTag("horse2point");
-        otherhorse3 = GameObject.FindWithTag("horse3point");
-        otherhorse4 = GameObject.FindWithTag("horse4point");
-        otherhorse5 = GameObject.FindWithTag("horse5point");
-        otherhorse6 = GameObject.FindWithTag("horse6point");
+        mode = RaceChoice.Mode;
+        // The HUD is hidden until the race starts, and a hidden object is not found by its tag: the scene's
+        // references come first.
+        otherhorse1 ??= GameObject.FindWithTag("horse1point");
+        otherhorse2 ??= GameObject.FindWithTag("horse2point");
+        otherhorse3 ??= GameObject.FindWithTag("horse3point");
+        otherhorse4 ??= GameObject.FindWithTag("horse4point");
+        otherhorse5 ??= GameObject.FindWithTag("horse5point");
+        otherhorse6 ??= GameObject.FindWithTag("horse6point");
+        playermarker ??= GameObject.FindWithTag("Player");
 
         if (mode == GameModes.FreeRide || mode == GameModes.Stunt)
         {
-            GameObject.FindWithTag("Player")?.SetActive(false);
+            playermarker?.SetActive(false);
             for (int n = 1; n <= Markers; n++) Marker(n)?.SetActive(false);
         }
         excellent?.SetActive(false);

@@ -70,7 +70,7 @@ public sealed class inputcontrols : Behaviour
     /// <summary>The swipe gesture: a jump request for half a second, at most one a second.</summary>
     public void Drag()
     {
-        bool freeRide = PrefKeys.Mode.Get() == GameModes.FreeRide;
+        bool freeRide = RaceChoice.Mode == GameModes.FreeRide;
         if (Constants.draging && (!freeRide || Constants.tutorial))
         {
             Constants.drag = true;

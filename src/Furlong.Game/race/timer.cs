@@ -35,7 +35,12 @@ public sealed class timer : Behaviour
     protected override void Start()
     {
         label = GetComponent<Text>();
-        mode = PrefKeys.Mode.Get();
+        // The clock of the last race is not this race's: it reads 0 until this race starts.
+        time = 0f;
+        timeleft = 0f;
+        shownSeconds = 0f;
+        shownText = "";
+        mode = RaceChoice.Mode;
         starttime = Time.Now;
         if (mode == GameModes.Stunt) timeleft = StuntAllowance(Constants.currentlevel);
         forstarttime = true;

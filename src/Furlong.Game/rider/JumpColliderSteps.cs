@@ -15,7 +15,7 @@ public static class JumpColliderSteps
         new(center, size, before, after, hold > 0f ? Wait.Seconds(hold) : null, hold);
 
     static readonly Vector3 Narrow = new(0.49f, 1.114f, 0.21f);
-    static readonly Vector3 Long = new(0.49f, 1.14f, 1.87f);
+    static readonly Vector3 Long = HorseShapes.JumpBoxSize;
 
     public static readonly Step[] Steps =
     {
@@ -25,7 +25,7 @@ public static class JumpColliderSteps
         S(new Vector3(0f, 1.68f, 0f), Long, true, true, 0.15f),
         S(new Vector3(0f, 1.528f, 0.32f), new Vector3(0.49f, 1.14f, 1.17f), false, true, 0.15f),
         S(new Vector3(0f, 0.57f, 0.4f), new Vector3(0.49f, 1.14f, 0.43f), false, true, 0.15f),
-        S(new Vector3(0f, 0.57f, 0f), Long, false, false, 0.12f),
-        S(new Vector3(0f, 0.57f, 0f), Long, false, false, 0f),
+        S(HorseShapes.JumpBoxCentre, Long, false, false, 0.12f),
+        S(HorseShapes.JumpBoxCentre, Long, false, false, 0f),
     };
 }

@@ -1,32 +1,28 @@
-using System.Numerics;
+using System.Collections;
 using Furlong.Engine;
 
 namespace Furlong.Game;
 
 /// <summary>
-/// The player's horse: every frame it picks the world gravity, steers from tilt, axis or buttons, moves forward at
-/// <see cref="speed"/> through its character controller, holds at the start line before the race, probes for
-/// railings and water, starts jumps on a swipe and finally maps the held controls to a gait
-/// (<c>mycontroller.Gait.cs</c>). Jumps, contacts and animation events are in <c>mycontroller.Jumps.cs</c>.
+/// The player's horse (tag "myhorse"). Every frame it steers, moves forward at <see cref="speed"/> through its
+/// character controller, holds at the start line before the race, probes for railings and water, starts jumps on a
+/// swipe and maps the held controls to a gait. This class is the horse's face to the scene, the track triggers and
+/// the animation clips: its fields, its handlers called by name, and the frame step as the order of its steps; the
+/// steps themselves are done by <see cref="RiderSteering"/>, <see cref="StartLine"/>, <see cref="TrackProbes"/>,
+/// <see cref="JumpSequence"/>, <see cref="RiderContacts"/> and <see cref="GaitMapping"/>. The race's gravity during
+/// a jump is <see cref="JumpGravity"/>'s.
 /// </summary>
-public sealed partial class mycontroller : Behaviour
+public sealed class mycontroller : Behaviour
 {
-    const int FreeRideMode = 1;
-    const int StuntMode = 4;
-    const float GroundGravity = -9.81f;      // units per second²
-    const float AirborneGravity = -200.81f;  // pulls a horse that left the ground straight back onto it
-    const float SideProbeLength = 2f;
-    const float AheadProbeLength = 10f;
-    const float ProbeHeight = 0.6f;          // the rays run at railing height, not along the ground
-    const float StoppedBelow = 0.5f;         // units per second: a cleared horse at rest is put away
-    const float ScriptonDelaySeconds = 1.2f;
-    const float WaterJumpLead = 0.099999994f; // the single-precision value just under 0.1
-
-    static readonly Vector3 ControllerCenter = new(0f, 0.92f, 1f);
-
     /// <summary>The layer of the horse's own colliders: the probes look past them.</summary>
     public const int RiderLayer = 2;
-    const int ProbeMask = ~(1 << RiderLayer);
+
+    /// <summary>Units per second: a cleared horse slower than this is put away.</summary>
+    const float StoppedBelow = 0.5f;
+    /// <summary>Every jump ends at the latest this long after the swipe request is over.</summary>
+    const float ScriptonDelaySeconds = 1.2f;
+    /// <summary>Lead of the water auto-jump, per unit of speed: the single-precision value just under 0.1.</summary>
+    const float WaterJumpLead = 0.099999994f;
 
     // Fields in the order the scene fills them.
     public float speed = 3f;
@@ -48,23 +44,41 @@ public sealed partial class mycontroller : Behaviour
     /// <summary>A jump (swipe, railing or auto-jump) is in progress.</summary>
     public static bool once;
 
-    jump? glide;
+    internal jump? glide;
+    /// <summary>The collision fixer, on while the controller carries the horse.</summary>
+    internal CcCollisionFixer? fixer;
     AudioSource? swipesound;
-    Component? motionBlur;
-    GameObject? speedEffect;
-    int mode;
+    Action? boxcol0Event, jumptrueEvent, jumpfalse0Event, controlleroffEvent;
+
+    AnimatorFlags flags = null!;
+    RiderSteering steering = null!;
+    StartLine startLine = null!;
+    TrackProbes probes = null!;
+    JumpSequence jumps = null!;
+    RiderContacts contacts = null!;
+    GaitMapping gait = null!;
+
+    /// <summary>The saved mode of this race.</summary>
+    internal int Mode { get; private set; }
 
     protected override void Awake()
     {
         instance = this;
+        flags = new AnimatorFlags(this);
+        steering = new RiderSteering(Transform);
+        startLine = new StartLine(this);
+        probes = new TrackProbes(this);
+        jumps = new JumpSequence(this, flags);
+        contacts = new RiderContacts(this);
+        gait = new GaitMapping(this, flags);
     }
 
     protected override void Start()
     {
-        mode = Prefs.GetInt("Mode");
+        Mode = RaceChoice.Mode;
         waterdetection = false;
         controller = GetComponent<CharacterController>();
-        if (controller != null) controller.Center = ControllerCenter;
+        if (controller != null) controller.Center = HorseShapes.ControllerCentre;
         run = SoundOf("run");
         jumping = SoundOf("jump");
         crowd = SoundOf("crowd");
@@ -74,22 +88,15 @@ public sealed partial class mycontroller : Behaviour
         speed = GaitTable.ApproachSpeed;
         glide = GetComponent<jump>();
         if (glide != null) glide.Enabled = false;
+        fixer = GetComponent<CcCollisionFixer>();
         once = false;
         mybox ??= GetComponent<BoxCollider>();
         if (mybox != null) mybox.Enabled = false;
         if (myanim == null) UseAnimator(GetComponent<Animator>() ?? GetComponentInChildren<Animator>());
-        postoreeach = GameObject.FindWithTag("postoreach");
-        SetBodyColliders(false);
-
-        // The camera's first child carries the motion blur; that child's second child is the speed effect.
-        if (mycam != null && mycam.Transform.ChildCount > 0)
-        {
-            var effects = mycam.Transform.GetChild(0);
-            motionBlur = effects.GameObject.GetComponent<ICameraEffect>() as Component;
-            if (effects.ChildCount > 1) speedEffect = effects.GetChild(1).GameObject;
-        }
-        SetMotionBlur(false);
-
+        startLine.Find(Mode);
+        probes.FindRailings();
+        jumps.SetBodyColliders(false);
+        gait.FindEffects(mycam);
         warp = GameObject.FindWithTag("warp");
         warp?.SetActive(false);
     }
@@ -99,183 +106,180 @@ public sealed partial class mycontroller : Behaviour
     protected override void Update()
     {
         controller = GetComponent<CharacterController>();
-        var me = Transform;
-
-        // 1. The jump sound follows the jump animation.
-        if (Flag("horsejump")) swipesound?.Play();
-
-        // 2. Gravity, once the gates are open.
-        if (Constants.gamestarted) ChooseGravity();
-
-        // 3. Undo any centre change an animation event made since the last frame.
-        if (controller != null) controller.Center = ControllerCenter;
-
-        // 4.
+        PlayJumpSoundWithTheAnimation();
+        UndoAnimationCentreChange();
         Constants.currentspeed = speed;
-
-        bool hasLine = postoreeach != null && mode != StuntMode;
-        float lineZ = hasLine ? postoreeach!.Transform.Position.Z : 0f;
-
-        // 5. The start line.
-        if (hasLine && me.Position.Z >= lineZ) Constants.posequal = true;
-
-        // 6–7. Steering, per frame and not scaled by the frame time.
-        Steer();
-        if (Constants.levelfinish || Constants.parkingenter || Constants.gameplaystore) rotateSpeed = 0f;
-
-        // 8. Forward motion.
-        if (controller != null && controller.Enabled) controller.SimpleMove(me.Forward * speed);
-
-        // 9–10. Before the race.
-        if (mode == StuntMode && !Constants.gamestart) Idle();
-        if (hasLine)
-        {
-            if (me.Position.Z >= lineZ && !Constants.gamestart) Idle();
-            if (Constants.posequal && me.Position.Z <= lineZ)
-            {
-                var p = me.Position;
-                me.Position = new Vector3(p.X, p.Y, lineZ);
-            }
-        }
-
-        // 11–12. Probes beside and ahead.
-        ProbeSide(-me.Right);
-        ProbeSide(me.Right);
-        ProbeAhead(me.Forward);
-
-        // 13–14. Jumps.
-        bool walking = Flag("horsewalk");
-        if (Constants.drag && Constants.jumraycast && !walking) RailingJump();
-        if (Constants.drag && !Constants.jumraycast && !Constants.jumped && !walking) SwipeJump();
-
-        // 15. The race is over: a horse at rest is put away.
-        if (Constants.clearmenu)
-        {
-            Constants.easy = false;
-            Constants.push = false;
-            if (controller != null && controller.Velocity.Length() < StoppedBelow)
-            {
-                GameObject.SetActive(false);
-                return;
-            }
-        }
-
-        // 16. Back to the run; every jump ends at the latest 1.2 s after the request is over.
-        if (!Constants.drag)
-        {
-            if (Constants.gamestart && !Constants.easy)
-            {
-                SetFlag("horserun");
-                ClearFlag("horsejump");
-            }
-            if (once && !IsInvoking(nameof(scripton))) Invoke(nameof(scripton), ScriptonDelaySeconds);
-        }
-
-        // 17.
+        startLine.MarkReached();
+        steering.Steer(rotateSpeed);
+        if (RiderSteering.RideIsOver) rotateSpeed = 0f;
+        if (!MovesInPhysicsSteps) MoveForward();
+        startLine.HoldBeforeStart(flags);
+        probes.KeepInsideRailings(controller);
+        ProbeBesideAndAhead();
+        StartRequestedJump();
+        if (PutAwayOnceStoppedAfterTheRace()) return;
+        if (!Constants.drag) BackToTheRunAfterTheRequest();
         GetInput();
     }
 
-    void ChooseGravity()
+    /// <summary>A long frame moves the horse in the frame's physics steps, a step's worth each: what it runs into
+    /// moves between its moves as it does in short frames, so a knocked bar holds it as long at any frame rate.
+    /// </summary>
+    protected override void FixedUpdate()
     {
-        var bodies = Physics.AllRigidbodies;
-        if (controller != null && controller.IsGrounded)
-        {
-            if (Constants.collided)
-                for (int i = 0; i < bodies.Count; i++) bodies[i].Constraints = RigidbodyConstraints.None;
-            Physics.Gravity = new Vector3(0f, GroundGravity, 0f);
-        }
-        else
-        {
-            if (!Constants.collided)
-                for (int i = 0; i < bodies.Count; i++) bodies[i].Constraints = RigidbodyConstraints.FreezeAll;
-            Physics.Gravity = new Vector3(0f, AirborneGravity, 0f);
-        }
+        if (!MovesInPhysicsSteps) return;
+        controller = GetComponent<CharacterController>();
+        MoveForward();
     }
 
-    void Steer()
+    /// <summary>Frames longer than this many physics steps move the horse in their steps.</summary>
+    const float LongFrameSteps = 1.5f;
+
+    static bool MovesInPhysicsSteps => Time.FrameDeltaTime > LongFrameSteps * Time.FixedDeltaTime;
+
+    void PlayJumpSoundWithTheAnimation()
     {
-        float axis = Input.GetAxis("Horizontal");
-        if (!Constants.gamestart || Constants.levelfinish || Constants.gameplaystore || Time.TimeScale == 0f) return;
-        if (Application.Platform == RuntimePlatform.Phone)
-        {
-            if (!Constants.TiltButton) Turn(Input.Acceleration.X * rotateSpeed);
-            ButtonSteering();
-        }
-        else
-        {
-            ButtonSteering();
-            Turn(axis * rotateSpeed);
-        }
+        if (flags.Is(AnimatorFlags.Jump)) swipesound?.Play();
     }
 
-    void ButtonSteering()
+    void UndoAnimationCentreChange()
     {
-        if (!Constants.TiltButton) return;
-        if (Constants.right) Turn(rotateSpeed);
-        if (Constants.left) Turn(-rotateSpeed);
+        if (controller != null) controller.Center = HorseShapes.ControllerCentre;
     }
 
-    void Turn(float degrees)
+    void MoveForward()
     {
-        if (degrees != 0f) Transform.Rotate(Vector3.UnitY, degrees, Space.Self);
+        if (controller != null && controller.Enabled) controller.SimpleMove(Transform.Forward * speed);
     }
 
-    void Idle()
+    void ProbeBesideAndAhead()
     {
-        ClearFlag("horsewalk");
-        SetFlag("horseidle");
-        speed = 0f;
-    }
-
-    void ProbeSide(Vector3 direction)
-    {
-        if (!Probe(direction, SideProbeLength)) return;
-        if (!IsRailing(hit.Collider.GameObject)) return;
-        Constants.jumraycast = true;
-        if (controller != null && !controller.Enabled) scripton();
-    }
-
-    void ProbeAhead(Vector3 direction)
-    {
-        if (!Probe(direction, AheadProbeLength)) return;
-        var other = hit.Collider.GameObject;
-        if (IsRailing(other)) Constants.jumraycast = true;
-        if (!other.CompareTag("water")) return;
+        var me = Transform;
+        RailingBesideEndsJump();
+        probes.Ahead(me.Forward, out bool railing, out bool water);
+        if (railing) Constants.jumraycast = true;
+        if (!water) return;
         waterdetection = true;
         if (Constants.PlayerjumpAi) StartRoutine(Jumpwithdelaywater(WaterJumpLead / speed));
     }
 
-    bool Probe(Vector3 direction, float length)
+    /// <summary>A railing beside marks the next swipe a railing jump and ends a jump in progress.</summary>
+    void RailingBeside(System.Numerics.Vector3 direction)
     {
-        var origin = Transform.Position + new Vector3(0f, ProbeHeight, 0f);
-        return Physics.Raycast(origin, direction, out hit, length, ProbeMask) && hit.Collider != null;
+        if (!probes.RailingBeside(direction)) return;
+        Constants.jumraycast = true;
+        if (controller != null && !controller.Enabled) scripton();
     }
 
-    static bool IsRailing(GameObject g) => g.CompareTag("leftrailing") || g.CompareTag("rightrailing");
-
-    void SetBodyColliders(bool on)
+    /// <summary>The railing probes beside the horse, as the frame step runs them; true when they ended the jump.
+    /// The glide runs them between the slices of a long frame.</summary>
+    internal bool RailingBesideEndsJump()
     {
-        for (int i = 0; i < bodycollider.Length - 1; i++)
-            if (bodycollider[i] != null) bodycollider[i].Enabled = on;
+        var me = Transform;
+        RailingBeside(-me.Right);
+        RailingBeside(me.Right);
+        return !once;
     }
 
-    void SetMotionBlur(bool on)
+    void StartRequestedJump()
     {
-        if (motionBlur != null) motionBlur.Enabled = on;
+        bool walking = flags.Is(AnimatorFlags.Walk);
+        if (Constants.drag && Constants.jumraycast && !walking) jumps.RailingJump();
+        if (Constants.drag && !Constants.jumraycast && !Constants.jumped && !walking) jumps.SwipeJump();
     }
 
-    void SetSpeedEffect(bool on) => speedEffect?.SetActive(on);
-
-    // Animator flags change only when they differ, so a state is never re-entered by a repeated set.
-    bool Flag(string name) => myanim != null && myanim.GetBool(name);
-
-    void SetFlag(string name)
+    bool PutAwayOnceStoppedAfterTheRace()
     {
-        if (myanim != null && !myanim.GetBool(name)) myanim.SetBool(name, true);
+        if (!Constants.clearmenu) return false;
+        Constants.easy = false;
+        Constants.push = false;
+        if (controller == null || controller.Velocity.Length() >= StoppedBelow) return false;
+        GameObject.SetActive(false);
+        return true;
     }
 
-    void ClearFlag(string name)
+    void BackToTheRunAfterTheRequest()
     {
-        if (myanim != null && myanim.GetBool(name)) myanim.SetBool(name, false);
+        if (Constants.gamestart && !Constants.easy)
+        {
+            flags.Set(AnimatorFlags.Run);
+            flags.Clear(AnimatorFlags.Jump);
+        }
+        if (once && !IsInvoking(nameof(scripton))) Invoke(nameof(scripton), ScriptonDelaySeconds);
+    }
+
+    /// <summary>Drives <paramref name="anim"/> from now on and takes the jump clip's events from it.</summary>
+    public void UseAnimator(Animator? anim)
+    {
+        myanim = anim;
+        if (anim == null) return;
+        anim.RegisterHandler(nameof(boxcol0), boxcol0Event ??= boxcol0);
+        anim.RegisterHandler(nameof(jumptrue), jumptrueEvent ??= jumptrue);
+        anim.RegisterHandler(nameof(jumpfalse0), jumpfalse0Event ??= jumpfalse0);
+        anim.RegisterHandler(nameof(controlleroff), controlleroffEvent ??= controlleroff);
+    }
+
+    // ---- jumps -------------------------------------------------------------------------------------------------
+
+    /// <summary>The swipe jump over ground: the jump collider follows the horse's body through the jump.</summary>
+    public IEnumerator jumpwithdelay() => jumps.ShapeColliderThroughJump();
+
+    /// <summary>The auto-jump over water: takes off after <paramref name="delay"/>, lands 13 units later.</summary>
+    public IEnumerator Jumpwithdelaywater(float delay) => jumps.JumpOverWater(delay);
+
+    /// <summary>The auto-jump start (the track triggers call it while the auto-jump power-up runs).</summary>
+    public void PlayerJumpAi() => jumps.AutoJump();
+
+    /// <summary>Ends an auto-jump or a swipe jump over water.</summary>
+    public void Enablebodycolliders() => jumps.EndAutoJump();
+
+    /// <summary>Ends any jump at once; the body colliders and the jump flags stay as they are.</summary>
+    public void scripton() => jumps.EndAtOnce();
+
+    public void jumpraycastfalse() => Constants.jumraycast = false;
+
+    /// <summary>Stunt races end at the first hurdle touched.</summary>
+    public void invokefailmenu()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null)
+        {
+            gm.HideHudMenu();
+            gm.ActiveFailMenu();
+        }
+        GameObject.Destroy(GameObject.FindWithTag("myhorse"));
+    }
+
+    protected override void OnControllerColliderHit(ControllerColliderHit contact) => contacts.Touched(contact);
+
+    // ---- handlers called by name from the horse's animation clips, and their follow-ups -------------------------
+
+    public void boxcol0() => jumps.BoxTakesOff();
+    public void boxcol1() => jumps.BoxInTheAir();
+    public void boxcol2() => jumps.BoxFalls();
+    public void boxcol3() => jumps.BoxLands();
+    public void boxcol() => jumps.BoxAtRest();
+    public void jumptrue() => jumps.ControllerRears();
+    public void jumpfalse0() => jumps.ControllerFolds();
+    public void jumpfalse() => jumps.ControllerUnfolds();
+    public void controlleroff() => jumps.ControllerOff();
+
+    // ---- the input mapping and its scheduled steps ----------------------------------------------------------------
+
+    public void GetInput() => gait.Map();
+
+    public void walktrue()
+    {
+        if (Constants.easy) Constants.walk = true;
+    }
+
+    public void walkfalse() => Constants.walk = false;
+
+    public void warpparticle() => Constants.warpParticle = true;
+
+    public void finishcollided()
+    {
+        Constants.collided = false;
+        Constants.oncecollision = true;
     }
 }

@@ -16,8 +16,8 @@ public sealed class AIManager : Behaviour
     const float JumpAnimationDivisor = 9f;    // playback speed = path speed / 9
     const float JumpPulseSeconds = 0.005f;
 
-    static readonly Vector3 RunningBoxCenter = new(0f, 0.81f, 0.741f);
-    static readonly Vector3 JumpingBoxCenter = new(0f, 1.8f, 0.741f);
+    static readonly Vector3 RunningBoxCenter = HorseShapes.OpponentBoxCentre;
+    static readonly Vector3 JumpingBoxCenter = HorseShapes.OpponentJumpBoxCentre;
 
     public Animator? myanim;
     public bool entertrigger;

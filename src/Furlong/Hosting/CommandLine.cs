@@ -32,6 +32,8 @@ public sealed class CommandLine
           --window WxH        window size (default 1280x720)
           --fullscreen        start fullscreen
           --help              this text
+        Exit codes: 0 done, 1 cannot start or crashed (see furlong.log), 2 bad option or script line,
+        3 waitfor timed out, 4 the last changes could not be saved.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -12,6 +12,10 @@ namespace Furlong.Scripting;
 public sealed class ScriptRunner
 {
     const float DefaultWaitForTimeout = 30f;
+    /// <summary>Longest part of a script line quoted in a message.</summary>
+    const int QuotedLength = 80;
+    /// <summary>Frames a scene load may take before the runner gives up on it (it takes one).</summary>
+    const int MostFramesForALoad = 10;
 
     readonly IFrameDriver driver;
     readonly TextWriter output;
@@ -44,14 +48,28 @@ public sealed class ScriptRunner
             }
             catch (ScriptException e)
             {
-                throw new ScriptException($"script line {number} '{raw.Trim()}': {e.Message}", e.ExitCode);
+                throw new ScriptException($"script line {number} '{Printable(raw.Trim())}': {Printable(e.Message, 4 * QuotedLength)}", e.ExitCode);
             }
         }
         return true;
     }
 
+    /// <summary>True when the last frame ended by building a scene whose set-up frame has not run yet: its objects are
+    /// not as the game shows them (the end menus are still up).</summary>
+    bool setUpPending;
+
     /// <summary>Runs one frame; false when the game has stopped.</summary>
-    bool Frame() => frameBudget(Host.TimeState.FrameCount) && driver.Frame();
+    bool Frame()
+    {
+        if (!frameBudget(Host.TimeState.FrameCount)) return false;
+        int loads = Host.SceneLoads;
+        bool running = driver.Frame();
+        setUpPending = Host.SceneLoads != loads;
+        return running;
+    }
+
+    /// <summary>Lets a scene built at the end of the last frame run its set-up before a line looks for its objects.</summary>
+    bool SetUp() => !setUpPending || Frame();
 
     bool Execute(string line)
     {
@@ -63,6 +81,7 @@ public sealed class ScriptRunner
             {
                 Need(a, 2);
                 float seconds = Float(a[1]);
+                if (seconds < 0f) throw new ScriptException("wait takes a number of seconds, 0 or more");
                 double until = Host.TimeState.RealTime + seconds - 1e-6;
                 while (Host.TimeState.RealTime < until) if (!Frame()) return false;
                 return true;
@@ -78,17 +97,20 @@ public sealed class ScriptRunner
             {
                 if (a.Length != 2 && !(a.Length == 4 && a[2] == "timeout")) throw new ScriptException("usage: waitfor NAME [timeout S]");
                 float timeout = a.Length == 4 ? Float(a[3]) : DefaultWaitForTimeout;
+                if (timeout < 0f) throw new ScriptException("a waitfor timeout is a number of seconds, 0 or more");
                 double until = Host.TimeState.RealTime + timeout;
+                if (!SetUp()) return false;
                 while (!ActiveNamed(a[1]))
                 {
                     if (Host.TimeState.RealTime >= until) throw new ScriptException($"'{a[1]}' did not appear within {timeout} s", 3);
-                    if (!Frame()) return false;
+                    if (!Frame() || !SetUp()) return false;
                 }
                 return true;
             }
             case "tap":
             {
                 Need(a, 2);
+                if (!SetUp()) return false;
                 var b = FindButton(a[1]);
                 if (!b.Interactable) throw new ScriptException($"button '{a[1]}' is not interactable");
                 b.Click();
@@ -96,15 +118,18 @@ public sealed class ScriptRunner
             }
             case "hold":
                 Need(a, 2);
+                if (!SetUp()) return false;
                 FindButton(a[1]).Press();
                 return true;
             case "release":
                 Need(a, 2);
+                if (!SetUp()) return false;
                 FindButton(a[1]).Release(true);
                 return true;
             case "swipe":
             {
                 Need(a, 1);
+                if (!SetUp()) return false;
                 var target = Host.Ui.Visible.OfType<ISwipeTarget>().LastOrDefault()
                     ?? throw new ScriptException("no swipe area is shown");
                 target.Swipe();
@@ -127,11 +152,24 @@ public sealed class ScriptRunner
                     default: throw new ScriptException($"key takes down, up or tap, not '{a[2]}'");
                 }
             }
+            case "clock":
+            {
+                Need(a, 2);
+                var shift = TimeSpan.FromSeconds(Float(a[1]));
+                var before = Host.ClockSource;
+                Host.ClockSource = () => before() + shift;
+                return true;
+            }
             case "axis":
             {
                 Need(a, 2);
-                float v = Float(a[1]);
-                if (v < -1f || v > 1f) throw new ScriptException("axis takes a value from -1 to 1");
+                if (a[1] == "off")
+                {
+                    Host.Input.AxisOverride = null; // back to the keys and the stick
+                    return true;
+                }
+                if (!float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= -1f && v <= 1f))
+                    throw new ScriptException("axis takes a value from -1 to 1, or off");
                 Host.Input.AxisOverride = v;
                 return true;
             }
@@ -153,16 +191,22 @@ public sealed class ScriptRunner
                 if (a.Length is < 3 or > 4) throw new ScriptException("usage: race MODE LEVEL [HORSE]");
                 int mode = Int(a[1]), level = Int(a[2]);
                 int? horse = a.Length == 4 ? Int(a[3]) : null;
-                FurlongContent.StartRaceAsPlayer(mode, level, horse);
-                return Frame();
+                if (mode < GameModes.FreeRide || mode > GameModes.Stunt)
+                    throw new ScriptException($"mode {mode} is not one of 1 free ride, 2 career, 3 tournament, 4 stunt");
+                if (mode == GameModes.FreeRide ? level is < 0 or > 1 : !GameModes.HasLevel(mode, level))
+                    throw new ScriptException(mode == GameModes.FreeRide
+                        ? $"free ride has one level (1), not {level}"
+                        : $"mode {mode} has levels 1 to {GameModes.LevelCount(mode)}, not {level}");
+                if (horse is { } h && !PrefKeys.IsHorse(h))
+                    throw new ScriptException($"horse {h} is not one of 0, 1, 2");
+                return LoadAndSetUp(() => FurlongContent.StartRaceAsPlayer(mode, level, horse));
             }
             case "scene":
             {
                 Need(a, 2);
                 int index = Int(a[1]);
                 if (!Host.Content.HasScene(index)) throw new ScriptException($"no scene {index} is registered");
-                Scenes.Load(index);
-                return Frame();
+                return LoadAndSetUp(() => Scenes.Load(index));
             }
             case "dump":
                 Need(a, 1);
@@ -179,6 +223,34 @@ public sealed class ScriptRunner
             default:
                 throw new ScriptException($"unknown command '{cmd}'");
         }
+    }
+
+    /// <summary>Asks for a scene and runs frames until it is built and its set-up frame has run, so the next line
+    /// meets its buttons.</summary>
+    bool LoadAndSetUp(Action load)
+    {
+        int before = Host.SceneLoads;
+        load();
+        for (int i = 0; Host.SceneLoads == before; i++)
+        {
+            if (i >= MostFramesForALoad) throw new ScriptException("the scene did not load");
+            if (!Frame()) return false;
+        }
+        return Frame();
+    }
+
+    /// <summary>A line as it can be shown: control and other unprintable characters as \uXXXX, cut to a few dozen
+    /// characters.</summary>
+    static string Printable(string s, int longest = QuotedLength)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(s.Length, longest) + 8);
+        foreach (char c in s)
+        {
+            if (sb.Length >= longest) { sb.Append("… (").Append(s.Length).Append(" characters)"); break; }
+            if (char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD') sb.Append("\\u").Append(((int)c).ToString("X4"));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 
     bool ActiveNamed(string name)

@@ -9,6 +9,9 @@ internal interface IInputDevice
 {
     bool Focused { get; }
     bool KeyDown(KeyboardKey key);
+    /// <summary>The next key pressed since the last poll, in order (Null when none is left): a key pressed and let go
+    /// within one drawn frame is seen only here.</summary>
+    KeyboardKey NextKeyPressed();
     Vector2 MousePosition { get; }
     bool CursorOnScreen { get; }
     /// <summary>The mouse moved since the last poll.</summary>

@@ -33,7 +33,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default device and a stream on it; null when there is no device.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            using var quiet = QuietStderr.Begin();
+            Raylib.InitAudioDevice();
+        }
         if (!Raylib.IsAudioDeviceReady()) return null;
         // Whole blocks only: Raylib pads a short update with silence, which would be heard as gaps.
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);

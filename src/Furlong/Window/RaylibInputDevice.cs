@@ -11,6 +11,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool Focused => IsWindowFocused();
     public bool KeyDown(KeyboardKey key) => IsKeyDown(key);
+    public KeyboardKey NextKeyPressed() => (KeyboardKey)GetKeyPressed();
     public Vector2 MousePosition => GetMousePosition();
     public bool CursorOnScreen => IsCursorOnScreen();
     public bool MouseMoved => GetMouseDelta() != Vector2.Zero;

@@ -11,11 +11,12 @@ using static Raylib_cs.Raylib;
 namespace Furlong.Window;
 
 /// <summary>
-/// The window host: a resizable Raylib window paced at <see cref="Application.TargetFrameRate"/>. Each frame polls
-/// the devices into the host's input, steps the host by the measured frame time, then draws the scene through the
-/// main camera and the widgets over it. F11 toggles borderless fullscreen; F3 the collider view.
+/// The window host: a resizable Raylib window that draws at <see cref="Application.TargetFrameRate"/> (or as fast as
+/// the display allows below it) while the game runs frames of exactly 1/60 s of game time, as many as real time asks
+/// (see <see cref="FrameStepper"/>). Input read after a drawn frame is queued and passed frame by frame, so a key
+/// pressed and let go within one drawn frame still counts. F11 toggles borderless fullscreen; F3 the collider view.
 /// </summary>
-public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
+public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
 {
     const string Title = "Furlong";
     const int MinWidth = 320;
@@ -34,7 +35,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
     readonly BenchScene? bench;
     readonly AllocationSplit? allocations = AllocationSplit.FromEnvironment();
     readonly long startTicks = Stopwatch.GetTimestamp();
-    long lastFrameTicks;
+    readonly FrameStepper stepper = new();
     int pacedAt = int.MinValue;
     bool firstFrameLogged;
     bool disposed;
@@ -51,9 +52,10 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        DisplayProbe.Check();
         InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!IsWindowReady())
-            throw new InvalidOperationException("cannot open a window (is there a display?); --headless runs without one");
+            throw new StartupException("cannot open a window: start the game on a desktop with OpenGL 3.3, or use --headless");
         // Escape pauses the game; it must not close the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinWidth, MinHeight);
@@ -66,7 +68,28 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         input = new WindowInput(new RaylibInputDevice());
         bench = BenchScene.FromEnvironment(host);
         InitAudio();
+        host.Prefs.SaveFailing += reason =>
+        {
+            saveNotice = "Progress is not being saved: " + (reason.Length > 120 ? reason[..120] + "…" : reason);
+            saveNoticeUntil = ((IDisplay)this).Now + SaveNoticeSeconds;
+        };
         host.Logger.Write(LogLevel.Info, $"window open in {Elapsed(startTicks):0} ms ({GetRenderWidth()}x{GetRenderHeight()}, audio {(AudioReady ? "on" : "off")})");
+    }
+
+    /// <summary>How long the player is shown that progress is not being saved, real seconds.</summary>
+    const double SaveNoticeSeconds = 8.0;
+    string? saveNotice;
+    double saveNoticeUntil;
+
+    /// <summary>A band along the top of the window, once per run of failed saves: the player must know that what
+    /// they win now will not be kept.</summary>
+    void PaintSaveNotice(int w, int h)
+    {
+        if (saveNotice == null) return;
+        if (((IDisplay)this).Now > saveNoticeUntil) { saveNotice = null; return; }
+        float size = Math.Max(14f, h / 40f);
+        painter.FillRect(new RectF(0, 0, w, size * 2f), new Furlong.Engine.Color(150, 30, 30, 230));
+        painter.Text(saveNotice, new Vector2(size * 0.6f, size * 0.5f), size, new Furlong.Engine.Color(255, 255, 255), bold: true);
     }
 
     public GameHost Host { get; }
@@ -84,28 +107,17 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
 
     public bool Frame()
     {
-        stats?.BeginFrame();
-        long now = Stopwatch.GetTimestamp();
-        float dt = lastFrameTicks == 0 ? 1f / Math.Max(1, Host.TimeState.TargetFrameRate)
-            : (float)((now - lastFrameTicks) / (double)Stopwatch.Frequency);
-        lastFrameTicks = now;
-        allocations?.Enter(AllocationSplit.Input);
-        Pace();
-        fonts.Trim();
-
-        var state = Host.Input;
-        state.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
-        input.Poll(state);
-        if (state.GetKeyDown(Key.F11)) ToggleBorderlessWindowed();
-        if (state.GetKeyDown(Key.F3)) ShowColliders = !ShowColliders;
-        bench?.Apply(Host, renderer);
-
-        allocations?.Enter(AllocationSplit.Step);
-        Host.Step(dt);
-        LastFrameSeconds = dt;
-        Render(null);
-        allocations?.EndFrame();
-        stats?.EndFrame(dt);
+        if (bench?.Uncapped == true)
+        {
+            // The render benchmark: one picture per game frame, as fast as the machine draws them.
+            stats?.BeginFrame();
+            ((IDisplay)this).Draw();
+            ((IDisplay)this).ApplyInput(Host.Input);
+            Host.Step(FrameStepper.FrameSeconds);
+            stats?.EndFrame(FrameStepper.FrameSeconds);
+        }
+        else stepper.RunFrame(Host, this, stats);
+        LastFrameSeconds = FrameStepper.FrameSeconds;
 
         if (!firstFrameLogged)
         {
@@ -114,6 +126,30 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
             Host.Logger.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
         }
         return !WindowShouldClose() && !Host.QuitRequested;
+    }
+
+    /// <summary>Real seconds since the window opened.</summary>
+    double IDisplay.Now => (Stopwatch.GetTimestamp() - startTicks) / (double)Stopwatch.Frequency;
+
+    void IDisplay.Draw()
+    {
+        allocations?.Enter(AllocationSplit.Input);
+        Pace();
+        fonts.Trim();
+        Render(null); // shows the picture, waits for the pace, then reads the devices' events
+        allocations?.EndFrame();
+        var state = Host.Input;
+        state.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
+        input.Collect(state);
+    }
+
+    void IDisplay.ApplyInput(InputState state)
+    {
+        input.ApplyNext(state);
+        if (state.GetKeyDown(Key.F11)) ToggleBorderlessWindowed();
+        if (state.GetKeyDown(Key.F3)) ShowColliders = !ShowColliders;
+        bench?.Apply(Host, renderer);
+        allocations?.Enter(AllocationSplit.Step);
     }
 
     /// <summary>Writes the current picture as a PNG: the frame is drawn again (without stepping) and read back
@@ -143,6 +179,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisposable
         allocations?.Enter(AllocationSplit.Widgets);
         painter.Begin(w, h);
         Host.Ui.Paint(painter);
+        PaintSaveNotice(w, h);
         painter.End();
         allocations?.Enter(AllocationSplit.Rest);
         bool saved = true;

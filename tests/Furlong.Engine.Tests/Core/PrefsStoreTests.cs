@@ -94,4 +94,47 @@ public sealed class PrefsStoreTests : IDisposable
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void A_failing_save_is_retried_with_a_back_off_and_lands_once_the_path_is_free_again()
+    {
+        using (var first = new GameHost(new HostOptions { DataFolder = dir, LogToConsole = false }))
+        {
+            first.Prefs.SetInt("score", 100);
+            first.Step(1f / 60f);
+        }
+        var path = Path.Combine(dir, "prefs.json");
+        File.Delete(path);
+        Directory.CreateDirectory(path); // something took the save file's name
+
+        using var host = new GameHost(new HostOptions { DataFolder = dir, LogToConsole = false, KeepLogLines = true });
+        var told = new List<string>();
+        host.Prefs.SaveFailing += told.Add;
+        Assert.Equal(100, host.Prefs.GetInt("score")); // from the backup
+        host.Prefs.SetInt("score", 150);
+        for (int i = 0; i < 600; i++) host.Step(1f / 60f);
+        Assert.NotNull(host.Prefs.SaveProblem);
+        Assert.True(host.Prefs.HasUnsavedChanges);
+        Assert.Single(told); // told once, not once per attempt
+        Assert.Single(host.Logger.Lines, l => l.StartsWith("cannot save preferences"));
+
+        Directory.Delete(path);
+        for (int i = 0; i < 60 * 31; i++) host.Step(1f / 60f); // longer than the longest wait between attempts
+        Assert.Null(host.Prefs.SaveProblem);
+        Assert.False(host.Prefs.HasUnsavedChanges);
+        Assert.Equal(150, PrefsStore.Open(dir, log).GetInt("score"));
+        Assert.True(File.Exists(path + ".bak"));
+    }
+
+    [Fact]
+    public void A_float_that_is_not_finite_is_refused_and_the_old_value_stays()
+    {
+        var a = Open();
+        a.SetFloat("slider", 0.5f);
+        a.SetFloat("slider", float.PositiveInfinity);
+        a.SetFloat("slider", float.NaN);
+        a.Flush();
+        Assert.Equal(0.5f, Open().GetFloat("slider"));
+        Assert.Contains(log.Lines, l => l.Contains("not a finite number"));
+    }
 }

@@ -10,6 +10,7 @@ public sealed class ClockTests
     [InlineData(600.25f, "10:0.25")]
     public void The_clock_shows_minutes_and_unpadded_seconds(float seconds, string shown)
     {
+        GameStatics.Reset();
         using var host = new GameHost(new HostOptions { Seed = 1, LogToConsole = false });
         var label = new GameObject("Clock").AddComponent<Text>();
         label.GameObject.AddComponent<timer>();
@@ -26,11 +27,16 @@ public sealed class ClockTests
     [Fact]
     public void The_stunt_countdown_fails_the_race_once_when_it_runs_out()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Stunt, 8);
-        Assert.Equal(55f, timer.timeleft);
-        ride.RunUntil(() => Constants.gamestart, 6f);
-        ride.Run(54.9f);
+        ride.WaitUntil(() => Constants.gamestart, 6f);
+        ride.Step(); // the clock starts with the HUD
+        float started = Time.Now;
+        Assert.Equal(55f, timer.timeleft, 0.05f);
+        // Clear every jump (the first hurdle touched fails a stunt race at once), then dawdle.
+        Assert.True(ride.Ride(ride.Course.Obstacles[^1].Z - 20f, 50f, _ => true));
+        ride.Key(Key.S, true);
+        ride.WaitUntil(() => Time.Now - started >= 54.85f, 55f);
         Assert.False(ride.Shown("FailMenu"));
         ride.Run(1f);
         Assert.True(Time.TimeScale == 0f, $"left {timer.timeleft} text {timer.totaltime} gm {GameManager.Instance != null}");

@@ -9,7 +9,7 @@ public sealed class ControlsTests
     [InlineData(1.1f, true)]
     public void A_second_swipe_counts_only_a_second_after_the_first(float apart, bool accepted)
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Controls.Drag();
@@ -24,7 +24,7 @@ public sealed class ControlsTests
     [Fact]
     public void Free_ride_ignores_swipes_until_the_tutorial_has_opened()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.FreeRide, 0);
         ride.SkipToRace();
         ride.Controls.Drag();
@@ -37,7 +37,7 @@ public sealed class ControlsTests
     [Fact]
     public void Keys_hold_the_shown_buttons_and_a_hidden_button_lets_its_flag_go()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Key(Key.W, true);
@@ -60,7 +60,7 @@ public sealed class ControlsTests
     [Fact]
     public void A_key_held_across_a_scene_load_does_not_press_the_new_race()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Key(Key.W, true);
@@ -75,7 +75,7 @@ public sealed class ControlsTests
     [Fact]
     public void Three_camera_presses_turn_the_follow_heading_by_135_degrees()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         for (int i = 0; i < 3; i++) { ride.Tap("Camera"); ride.Run(0.1f); }

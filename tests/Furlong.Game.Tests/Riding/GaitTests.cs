@@ -10,7 +10,7 @@ public sealed class GaitTests
     [InlineData(2, 18f)]
     public void Each_horse_cruises_at_its_own_speed(int horse, float cruise)
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, horse);
         ride.SkipToRace();
         ride.Step();
@@ -24,7 +24,7 @@ public sealed class GaitTests
     [Fact]
     public void Easy_trots_at_once_walks_after_one_and_a_half_seconds_and_trots_a_second_out_of_the_walk()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Key(Key.S, true);
@@ -46,7 +46,7 @@ public sealed class GaitTests
     [Fact]
     public void Easy_released_before_the_walk_returns_to_the_cruise_at_once()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Key(Key.S, true);
@@ -70,7 +70,7 @@ public sealed class GaitTests
     [InlineData(2, 0.25f, 0.09f, 20f)]
     public void Push_adds_a_fixed_increment_every_frame_up_to_the_horses_cap(int horse, float level, float increment, float cap)
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, horse, stamina: 0.9f, speed: level);
         ride.SkipToRace();
         ride.Step();
@@ -78,7 +78,7 @@ public sealed class GaitTests
         ride.Key(Key.W, true);
         ride.Step(); // the key presses the button in this frame
         float before = ride.Rider.speed;
-        for (int i = 0; i < 3; i++) ride.Step(i == 1 ? 1f / 30f : Ride.Frame); // per frame, whatever its length
+        for (int i = 0; i < 3; i++) ride.Step(i == 1 ? 1f / 30f : RaceRun.Frame); // per frame, whatever its length
         Assert.Equal(before + 3 * increment, ride.Rider.speed, 3);
         ride.Run(8f);
         float top = ride.Rider.speed;
@@ -90,7 +90,7 @@ public sealed class GaitTests
     [Fact]
     public void Horse_0_keeps_a_speed_of_exactly_7_in_its_normal_gait()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Rider.speed = 7f;
@@ -104,7 +104,7 @@ public sealed class GaitTests
     [Fact]
     public void Easy_and_push_together_freeze_the_speed()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, stamina: 0.3f, speed: 0.5f);
         ride.SkipToRace();
         ride.Step(); // cruising
@@ -120,7 +120,7 @@ public sealed class GaitTests
     [Fact]
     public void The_push_gait_blurs_the_view_and_shows_the_speed_streaks_after_0_8_s()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, stamina: 0.3f, speed: 0.3f);
         ride.SkipToRace();
         var effects = ride.Tagged("MainCamera").Transform.GetChild(0);

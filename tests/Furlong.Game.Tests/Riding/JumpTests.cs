@@ -5,25 +5,26 @@ namespace Furlong.Game.Tests.Riding;
 
 public sealed class JumpTests
 {
-    // Seconds into a swipe jump: the jump collider's centre (z and y) and length, and whether it is on.
+    // Seconds into a swipe jump: the jump collider's centre (z and y) and length, and whether it is on. The jump
+    // clip's own box timers write the box too (take-off from 0.1 s, in the air from 0.5 s): they hold it at 0.2 and 0.7 s.
     [Theory]
-    [InlineData(0.2f, 0f, 0.57f, 1.2f, true)]
+    [InlineData(0.2f, -0.29f, 0.6f, 0.66f, true)]
     [InlineData(0.45f, -0.66f, 0.6f, 0.21f, true)]
     [InlineData(0.56f, -0.96f, 1.18f, 0.21f, true)]
-    [InlineData(0.7f, 0f, 1.68f, 1.87f, true)]
+    [InlineData(0.7f, 0f, 1.528f, 1.87f, true)]
     [InlineData(0.85f, 0.32f, 1.528f, 1.17f, true)]
     [InlineData(1.0f, 0.4f, 0.57f, 0.43f, true)]
     [InlineData(1.13f, 0f, 0.57f, 1.87f, true)]
     public void A_swipe_jump_shapes_its_collider_step_by_step(float at, float centerZ, float centerY, float length, bool on)
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Step();
         ride.Controls.Drag();
-        ride.RunUntil(() => Constants.jumped, 1f);
+        ride.WaitUntil(() => Constants.jumped, 1f);
         double start = ride.Host.TimeState.GameTime;
-        ride.RunUntil(() => ride.Host.TimeState.GameTime - start >= at, 2f);
+        ride.WaitUntil(() => ride.Host.TimeState.GameTime - start >= at, 2f);
 
         var box = ride.Rider.mybox!;
         Assert.Equal(on, box.Enabled);
@@ -36,16 +37,17 @@ public sealed class JumpTests
     [Fact]
     public void A_swipe_jump_glides_on_and_gives_the_horse_back_to_its_controller_after_1_19_s()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Step();
         ride.Controls.Drag();
-        ride.RunUntil(() => Constants.jumped, 1f);
+        ride.WaitUntil(() => Constants.jumped, 1f);
         double start = ride.Host.TimeState.GameTime;
         var horse = ride.Tagged("myhorse");
         float z0 = horse.Transform.Position.Z;
-        ride.RunUntil(() => !Constants.jumped, 2f);
+        var controller = horse.GetComponent<CharacterController>()!;
+        ride.WaitUntil(() => controller.Enabled, 2f);
 
         Assert.Equal(1.19, ride.Host.TimeState.GameTime - start, 1);
         Assert.False(mycontroller.once);
@@ -63,16 +65,16 @@ public sealed class JumpTests
     [Fact]
     public void Two_swipes_within_a_jump_give_one_jump()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1);
         ride.SkipToRace();
         ride.Step();
         int jumps = 0;
         bool was = false;
         ride.Controls.Drag();
-        for (float t = 0f; t < 2.5f; t += Ride.Frame)
+        for (float t = 0f; t < 2.5f; t += RaceRun.Frame)
         {
-            if (MathF.Abs(t - 0.3f) < Ride.Frame / 2) ride.Controls.Drag();
+            if (MathF.Abs(t - 0.3f) < RaceRun.Frame / 2) ride.Controls.Drag();
             ride.Step();
             if (Constants.jumped && !was) jumps++;
             was = Constants.jumped;

@@ -8,18 +8,19 @@ public sealed class MeterTests
     static Image Speed => GameManager.Instance!.Speed!;
 
     [Fact]
-    public void Horse_0_at_the_lowest_stamina_runs_dry_in_about_7_8_seconds_and_loses_its_push_button()
+    public void Horse_0_at_the_lowest_stamina_drains_0_09_a_second_and_loses_its_push_button_when_dry()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, horse: 0, stamina: 0.3f, speed: 0.3f);
         ride.SkipToRace();
-        Stamina.FillAmount = 0.7f;
+        // A short fill, so the meter is empty before the horse reaches the first hurdle.
+        Stamina.FillAmount = 0.25f;
         Constants.push = true;
         ride.Step();
         float from = Time.Now;
-        ride.RunUntil(() => !ride.Shown("push"), 12f);
-        // Empty after 0.7 / 0.09 = 7.8 s; the button goes as the meter falls below 0.01.
-        Assert.Equal((0.7f - 0.01f) / 0.09f, Time.Now - from, 0.05f);
+        ride.WaitUntil(() => !ride.Shown("push"), 12f);
+        // Empty after 0.24 / 0.09 = 2.7 s; the button goes as the meter falls below 0.01.
+        Assert.Equal((0.25f - 0.01f) / 0.09f, Time.Now - from, 0.05f);
         Assert.False(Constants.push);
         ride.Run(2f);
         Assert.False(ride.Shown("push"));
@@ -28,7 +29,7 @@ public sealed class MeterTests
     [Fact]
     public void Horse_2_at_the_top_stamina_drains_0_055_and_recovers_0_3_per_second()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, horse: 2, stamina: 0.90000004f, speed: 0.90000004f);
         ride.SkipToRace();
         Constants.push = true;
@@ -48,7 +49,7 @@ public sealed class MeterTests
     [InlineData(0.45f, 0f)]
     public void A_stamina_level_that_matches_no_row_neither_drains_nor_recovers(float level, float drain)
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, horse: 0, stamina: level, speed: 0.3f);
         ride.SkipToRace();
         Constants.push = true;
@@ -61,7 +62,7 @@ public sealed class MeterTests
     [Fact]
     public void A_collision_drains_both_meters_and_easy_pulls_the_speed_gauge_down()
     {
-        using var ride = new Ride();
+        using var ride = new RaceRun();
         ride.Start(GameModes.Career, 1, horse: 0, stamina: 0.3f, speed: 0.3f);
         ride.SkipToRace();
         Stamina.FillAmount = 0.5f;

@@ -11,6 +11,9 @@ sealed class FakeInputDevice : IInputDevice
     public readonly HashSet<GamepadButton> Buttons = new();
     public bool Focused { get; set; } = true;
     public bool KeyDown(KeyboardKey key) => Keys.Contains(key);
+    /// <summary>Keys pressed since the last poll, as the window's key queue reports them.</summary>
+    public readonly Queue<KeyboardKey> Pressed = new();
+    public KeyboardKey NextKeyPressed() => Pressed.TryDequeue(out var k) ? k : KeyboardKey.Null;
     public Vector2 MousePosition { get; set; }
     public bool CursorOnScreen { get; set; } = true;
     public bool MouseMoved { get; set; }

@@ -165,4 +165,18 @@ public sealed class WindowInputTests : IDisposable
         Frame();
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.Left)]
+    [InlineData(KeyboardKey.D)]
+    public void A_real_steering_key_takes_the_axis_back_from_a_script(KeyboardKey physical)
+    {
+        host.Input.AxisOverride = 1f;
+        Frame();
+        Assert.Equal(1f, host.Input.HorizontalAxis);
+        device.Keys.Add(physical);
+        Frame();
+        Assert.Null(host.Input.AxisOverride);
+        Assert.NotEqual(1f, host.Input.HorizontalAxis);
+    }
 }

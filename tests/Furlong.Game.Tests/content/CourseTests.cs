@@ -29,9 +29,10 @@ public class CourseTests
 
         var along = c.Obstacles.Select(o => (o.Z - c.StartMarker.Z) * c.Direction).ToList();
         Assert.NotEmpty(along);
-        Assert.True(along[0] >= CourseGeometry.FirstJumpAfter);
-        Assert.True(along[^1] <= c.Length - CourseGeometry.LastJumpBefore);
-        Assert.All(along.Zip(along.Skip(1)), g => Assert.True(g.Second - g.First >= CourseGeometry.MinJumpGap));
+        // 55 units to settle before the first jump, 45 after the last, 40 at least between two.
+        Assert.True(along[0] >= 55f);
+        Assert.True(along[^1] <= c.Length - 45f);
+        Assert.All(along.Zip(along.Skip(1)), g => Assert.True(g.Second - g.First >= 40f));
         Assert.Equal(ObstacleKind.Hurdle, c.Obstacles[0].Kind);
         Assert.All(c.Obstacles.Zip(c.Obstacles.Skip(1)), g => Assert.False(g.First.Kind == ObstacleKind.Water && g.Second.Kind == ObstacleKind.Water));
         Assert.Equal(mode == GameModes.Stunt ? -1f : 1f, c.Direction);
@@ -44,9 +45,10 @@ public class CourseTests
     public void A_career_course_takes_a_cruising_horse_the_level_time(int level, int seconds)
     {
         var c = CoursePlanner.Plan(GameModes.Career, level);
-        Assert.Equal(seconds, c.Length / CourseGeometry.CruiseSpeed, 3);
+        // A cruising horse does 16 units a second; it walks 6 units from its start position to the marker.
+        Assert.Equal(seconds, c.Length / 16f, 3);
         Assert.Equal(c.StartMarker.Z + c.Length, c.FinishZ);
-        Assert.Equal(CourseGeometry.StartWalk, c.StartMarker.Z - c.StartPos.Z);
+        Assert.Equal(6f, c.StartMarker.Z - c.StartPos.Z);
     }
 
     [Fact]
@@ -73,7 +75,7 @@ public class CourseTests
         Assert.True(c.Checkpoints.Count >= 3);
         Assert.All(c.Checkpoints.Zip(c.Checkpoints.Skip(1)), g => Assert.NotEqual(MathF.Sign(g.First.X), MathF.Sign(g.Second.X)));
         Assert.All(c.Checkpoints, k => Assert.True(k.Z < c.StartMarker.Z && k.Z > c.FinishZ));
-        Assert.True(c.Length / CourseGeometry.CruiseSpeed < countdown);
+        Assert.True(c.Length / 16f < countdown);
     }
 
     [Fact]
@@ -90,15 +92,15 @@ public class CourseTests
     [Fact]
     public void A_built_course_holds_every_object_the_race_rules_look_for()
     {
-        using var f = new RaceFixture().Start(GameModes.Career, 8);
+        using var f = new RaceRun().LoadRace(GameModes.Career, 8);
         var layout = CoursePlanner.Plan(GameModes.Career, 8);
         foreach (var tag in new[] { "startpos", "postoreach", "parkinglot", "horsepos", "finish", "waypoint", "levelshorsepoint",
                      "levelscarpoint", "leftrailing", "rightrailing", "green", "Ground", "belltrigger" })
-            Assert.NotNull(RaceFixture.One(tag));
-        Assert.Equal(layout.Obstacles.Count, RaceFixture.Tagged("allhurdles").Length);
-        Assert.Equal(2 * layout.HurdleCount, RaceFixture.Tagged("hurdle").Length);
-        Assert.Equal(layout.WaterCount, RaceFixture.Tagged("water").Length);
-        Assert.Equal(layout.HorsePoints.Count, RaceFixture.One("levelshorsepoint")!.Transform.ChildCount);
+            Assert.NotNull(RaceRun.One(tag));
+        Assert.Equal(layout.Obstacles.Count, RaceRun.AllTagged("allhurdles").Length);
+        Assert.Equal(2 * layout.HurdleCount, RaceRun.AllTagged("hurdle").Length);
+        Assert.Equal(layout.WaterCount, RaceRun.AllTagged("water").Length);
+        Assert.Equal(layout.HorsePoints.Count, RaceRun.One("levelshorsepoint")!.Transform.ChildCount);
         // The set-up dressed the points: idle horses and parked vehicles stand on them.
         Assert.NotNull(GameObject.Find("IdleHorse"));
         Assert.True(f.Host.AllObjects.Count(o => o.Transform.Root == f.Race.CurrentLeveLTrans) < 400);

@@ -43,7 +43,7 @@ public sealed class SpritesTests : IDisposable
         var b = painter.Bounds!.Value;
         Assert.True(b.X >= 0 && b.Y >= 0 && b.Right <= 1280 && b.Bottom <= 720, $"painted outside the window: {b}");
 
-        // Set FURLONG_WIDGET_SHEET to a file name to keep the picture (see widget-sheet.sh).
+        // Set FURLONG_WIDGET_SHEET to a file name to keep the picture (see the README's environment switches).
         if (Environment.GetEnvironmentVariable("FURLONG_WIDGET_SHEET") is { Length: > 0 } path)
             File.WriteAllText(path, painter.Document());
     }

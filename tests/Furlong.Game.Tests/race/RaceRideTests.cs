@@ -11,9 +11,6 @@ public class RaceRideTests
     const float GroundY = 0.115f;
     const float HeightSlack = 0.05f;
 
-    static GameObject BarOf(CourseObstacle o) =>
-        GameObject.FindGameObjectsWithTag("hurdle").First(h => h.Name == "Bar" && MathF.Abs(h.Transform.Position.Z - o.Z) < 0.01f);
-
     [Theory]
     [InlineData(2, 35)] // the level's 23 seconds and the 12 of grace
     [InlineData(5, 54)]
@@ -39,7 +36,7 @@ public class RaceRideTests
         Assert.InRange(r.LowestY, GroundY - HeightSlack, GroundY + HeightSlack);
         Assert.False(knocked, "a hurdle was touched");
         foreach (var o in r.Course.Obstacles.Where(o => o.Kind == ObstacleKind.Hurdle))
-            Assert.True(BarOf(o).GetComponent<Rigidbody>()!.IsKinematic, "the hurdle at " + o.Z + " was knocked");
+            Assert.True(RaceRun.BarOf(o).GetComponent<Rigidbody>()!.IsKinematic, "the hurdle at " + o.Z + " was knocked");
     }
 
     [Theory]
@@ -50,7 +47,7 @@ public class RaceRideTests
         using var r = new RaceRun().Start(GameModes.Career, 5);
         r.SkipToRace();
         var first = r.Course.Obstacles[0];
-        var bar = BarOf(first);
+        var bar = RaceRun.BarOf(first);
         bool collided = false;
         Assert.True(r.RunUntil(() => r.HorseAt.Z > first.Z - 4f, 20f));
         if (stall) r.Step(0.5f);
@@ -113,7 +110,7 @@ public class RaceRideTests
 
         Assert.True(jumped);
         Assert.False(collided);
-        Assert.True(BarOf(first).GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(RaceRun.BarOf(first).GetComponent<Rigidbody>()!.IsKinematic);
         Assert.InRange(low, GroundY - HeightSlack, GroundY + HeightSlack);
         Assert.InRange(high, GroundY - HeightSlack, GroundY + HeightSlack);
         Assert.Equal(0f, MathF.Round(r.Horse.Transform.Rotation.X, 3));
@@ -152,8 +149,8 @@ public class RaceRideTests
         }, 90f);
 
         Assert.True(won, "no opponent reached the finish line");
-        // The leader's nose (its box reaches 1.84 ahead of its origin) is across the line.
-        Assert.InRange(opponents.Max(o => o.Transform.Position.Z) + 1.84f, r.Course.FinishZ - 0.5f, r.Course.FinishZ + 4f);
+        // The leader's nose is across the line.
+        Assert.InRange(opponents.Max(o => o.Transform.Position.Z) + HorseShapes.OpponentNose, r.Course.FinishZ - 0.5f, r.Course.FinishZ + 4f);
         Assert.True(r.HorseAt.Z < r.Course.FinishZ - 100f, "the player is at " + r.HorseAt);
         foreach (var o in opponents)
         {

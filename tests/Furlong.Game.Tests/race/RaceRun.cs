@@ -5,9 +5,11 @@ using Furlong.Game;
 namespace Furlong.Game.Tests;
 
 /// <summary>
-/// A headless ride on the real race scene: its own data folder, seed and clock, the ridden horse's upgrade levels
-/// saved, frames of 1/60 s. Drives the race the way a player does, through the HUD's keys and widgets, and knows
-/// the course it rides (the planner gives the same course the scene builds).
+/// The game tests' one fixture: a headless run of the game's own content with a fresh data folder, a seed, a fixed
+/// clock and every static of the game as a fresh start leaves it, begun at the menu; frames of 1/60 s. It starts
+/// races as the level lists do (<see cref="LoadRace"/>) or as a player who has ridden before (<see cref="Start"/>),
+/// drives them the way a player does, through the HUD's keys and widgets, and knows the course it rides (the planner
+/// gives the same course the scene builds).
 /// </summary>
 public sealed class RaceRun : IDisposable
 {
@@ -23,12 +25,7 @@ public sealed class RaceRun : IDisposable
     public RaceRun(int seed = 1)
     {
         // The record lives as long as the app; a test is a fresh app.
-        Constants.drag = false;
-        Constants.camera = false;
-        Constants.jumpspeed = 0f;
-        Constants.currentspeed = 0f;
-        StableChoice.materialcounter = 0;
-        StableChoice.Horsematerialcounter = 0;
+        GameStatics.Reset();
         Host = new GameHost(new HostOptions
         {
             Seed = seed, KeepLogLines = true, LogToConsole = false, DataFolder = dir,
@@ -36,9 +33,13 @@ public sealed class RaceRun : IDisposable
         });
         FurlongContent.Register(Host);
         Host.LoadScene(FurlongContent.MenuScene);
+        // The menu scene's first frame runs before any race is asked for, as a player meets it: its start-up
+        // honours the landing flags once, so flags a test raises afterwards reach the race untouched.
+        Step();
     }
 
     public GameHost Host { get; }
+    public GameManager Race => GameManager.Instance ?? throw new InvalidOperationException("no race is running");
     public CourseLayout Course { get; private set; } = null!;
     public GameObject Horse => GameObject.FindWithTag("myhorse") ?? throw new InvalidOperationException("no horse");
     public Vector3 HorseAt => Horse.Transform.Position;
@@ -51,28 +52,53 @@ public sealed class RaceRun : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    /// <summary>Starts a race as the level lists do, with the horse's first upgrade levels saved, and runs its
-    /// set-up; a career mission panel is closed with its button.</summary>
-    public RaceRun Start(int mode, int level, int horse = 0)
+    public mycontroller Rider => Horse.GetComponent<mycontroller>()!;
+    public inputcontrols Controls => GameObject.Find("Controls")!.GetComponent<inputcontrols>()!;
+
+    /// <summary>Starts a race as a player who has ridden before: the horse's first upgrade levels (or the ones given)
+    /// saved, the tutorial done; then as <see cref="LoadRace"/>, and a career mission panel is closed with its
+    /// button unless <paramref name="closeMission"/> is false.</summary>
+    public RaceRun Start(int mode, int level, int horse = 0, float? stamina = null, float? speed = null, bool closeMission = true)
     {
         float[] levels = { 0.3f, 0.5f, 0.7f };
-        Prefs.SetFloat("staminahorse" + (horse + 1), levels[horse]);
-        Prefs.SetFloat("speedhorse" + horse, levels[horse]);
-        Prefs.SetInt("tutorial", 1);
+        PrefKeys.StaminaOf(horse).Set(stamina ?? levels[horse]);
+        PrefKeys.SpeedOf(horse).Set(speed ?? levels[horse]);
+        PrefKeys.tutorial.Set(1);
+        LoadRace(mode, level, horse);
+        if (closeMission && GameObject.Find("TaskNext") != null) Tap("TaskNext");
+        return this;
+    }
+
+    /// <summary>Starts a race as the level lists do, with nothing saved beforehand, and runs its set-up (the scene
+    /// loads at the end of the first frame and sets itself up in the second).</summary>
+    public RaceRun LoadRace(int mode, int level, int? horse = null)
+    {
         Course = CoursePlanner.Plan(mode, level);
         FurlongContent.StartRace(mode, level, horse);
         Step();
         Step();
-        if (GameObject.Find("TaskNext") != null) Tap("TaskNext");
         return this;
+    }
+
+    /// <summary>Opens the stable screen as the menus do and runs its first frame.</summary>
+    public HorseSelection OpenStable()
+    {
+        Screens.Instantiate(MenuScreens.StableScreen);
+        Step();
+        return HorseSelection.Instance!;
     }
 
     public void Step(float dt = Frame) => Host.Step(dt);
 
-    public void Run(float seconds)
+    public void Frames(int frames)
     {
-        int n = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < n; i++) Step();
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    public void Run(float seconds, float dt = Frame)
+    {
+        int n = (int)MathF.Round(seconds / dt);
+        for (int i = 0; i < n; i++) Step(dt);
     }
 
     /// <summary>Runs frames until the condition holds; false when <paramref name="limit"/> seconds pass first.</summary>
@@ -84,6 +110,12 @@ public sealed class RaceRun : IDisposable
             Step();
         }
         return true;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails the test when <paramref name="limit"/> seconds pass first.</summary>
+    public void WaitUntil(Func<bool> done, float limit = 30f)
+    {
+        if (!RunUntil(done, limit)) throw new TimeoutException("condition not met in " + limit + " s");
     }
 
     public void Key(Key key, bool down) => Host.Input.SetKey(key, down);
@@ -134,6 +166,28 @@ public sealed class RaceRun : IDisposable
         }
         return false;
     }
+
+    /// <summary>The one active object with this tag (fails the test without one).</summary>
+    public GameObject Tagged(string tag) => GameObject.FindWithTag(tag) ?? throw new InvalidOperationException("no " + tag);
+    public static GameObject? One(string tag) => GameObject.FindWithTag(tag);
+    public static GameObject[] AllTagged(string tag) => GameObject.FindGameObjectsWithTag(tag);
+    public bool Shown(string tag) => GameObject.FindWithTag(tag) != null;
+    /// <summary>True while an object of this name is shown (buttons go by name, not tag).</summary>
+    public bool ShownNamed(string name) => Host.AllObjects.Any(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed);
+
+    public IEnumerable<GameObject> Opponents()
+    {
+        for (int n = 1; n <= 7; n++)
+            if (One("otherhorse" + n) is { } o) yield return o;
+    }
+
+    /// <summary>The bar of a hurdle of the course (the knockable part, tagged "hurdle").</summary>
+    public static GameObject BarOf(CourseObstacle o) =>
+        AllTagged("hurdle").First(h => h.Name == "Bar" && MathF.Abs(h.Transform.Position.Z - o.Z) < 0.01f);
+
+    /// <summary>The approach trigger in front of a hurdle, where an opponent's jump begins.</summary>
+    public static BoxCollider ApproachOf(CourseObstacle o) =>
+        AllTagged("hurdle").Where(h => h.Name == "Approach").MinBy(h => MathF.Abs(h.Transform.Position.Z - o.Z))!.GetComponent<BoxCollider>()!;
 
     /// <summary>The finish zone's trigger box.</summary>
     public static Bounds FinishZone => GameObject.FindWithTag("parkinglot")!.GetComponent<BoxCollider>()!.Bounds;

@@ -13,7 +13,7 @@ public class RaceSetupTests
     [InlineData(GameModes.Stunt, 2)]
     public void A_race_resets_what_the_last_race_left_raised_and_keeps_the_rest(int mode, int level)
     {
-        using var f = new RaceFixture();
+        using var f = new RaceRun();
         foreach (var field in typeof(Constants).GetFields().Where(x => !x.IsInitOnly))
         {
             if (field.FieldType == typeof(bool)) field.SetValue(null, field.Name != "oncecollision" && field.Name != "water" && field.Name != "once" && field.Name != "cammove"
@@ -23,7 +23,7 @@ public class RaceSetupTests
             if (field.FieldType == typeof(float)) field.SetValue(null, 12.5f);
         }
 
-        f.Start(mode, level);
+        f.LoadRace(mode, level);
 
         bool stunt = mode == GameModes.Stunt;
         Assert.Multiple(
@@ -34,6 +34,8 @@ public class RaceSetupTests
             () => Assert.False(Constants.parkingenter || Constants.push || Constants.gamestart || Constants.gamepaused),
             () => Assert.False(Constants.opponentwin || Constants.playerwin || Constants.tutorial || Constants.collided),
             () => Assert.False(Constants.jumped || Constants.excellent || Constants.menu || Constants.walk),
+            // The track triggers' set-up: no swipe stage finished yet.
+            () => Assert.False(Constants.swipe),
             () => Assert.True(Constants.oncecollision && Constants.water),
             // A stunt race has no flight: its first physics step starts the countdown, which lowers `once`.
             () => Assert.Equal(!stunt, Constants.once),
@@ -42,7 +44,7 @@ public class RaceSetupTests
             () => Assert.Equal(0, Constants.checkpoint),
             () => Assert.Equal(0, Constants.hurdlecounter),
             // Kept from the race before.
-            () => Assert.True(Constants.camera && Constants.next && Constants.gamemode && Constants.swipe),
+            () => Assert.True(Constants.camera && Constants.next && Constants.gamemode),
             () => Assert.Equal(12.5f, Constants.jumpspeed),
             // The rider publishes its own speed from its first frame: the walk to the marker.
             () => Assert.Equal(2f, Constants.currentspeed));
@@ -51,22 +53,22 @@ public class RaceSetupTests
     [Fact]
     public void Career_level_5_shows_its_mission_and_stands_still_until_the_mission_button()
     {
-        using var f = new RaceFixture().Start(GameModes.Career, 5);
-        int jumps = RaceFixture.Tagged("allhurdles").Length;
+        using var f = new RaceRun().LoadRace(GameModes.Career, 5);
         var race = f.Race;
+        Assert.Equal(7, RaceRun.AllTagged("allhurdles").Length);
 
         Assert.True(race.Tasks!.ActiveSelf);
         Assert.Equal("   Complete Race WithIn 54", race.TotalTime!.Value);
         Assert.Equal("   Total Meters 44", race.TotalMeters!.Value);
-        Assert.Equal("   Excellent Jumps " + jumps / 2, race.excellentjumps!.Value);
+        Assert.Equal("   Excellent Jumps 3", race.excellentjumps!.Value); // half the 7 jumps
         Assert.Equal("   Top Position  1 ", race.TopPosition!.Value);
         Assert.Equal(" Mission 5", race.Mission!.Value);
-        Assert.Equal("   Players   " + (f.Opponents().Count() + 1), race.TotalPlayers!.Value);
+        Assert.Equal("   Players   4", race.TotalPlayers!.Value);
         Assert.Equal(3, f.Opponents().Count());
-        Assert.Contains("allhurdles" + jumps, f.Host.Logger.Lines);
+        Assert.Contains("allhurdles7", f.Host.Logger.Lines);
 
         double before = f.Host.TimeState.GameTime;
-        f.Step(30);
+        f.Frames(30);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(before, f.Host.TimeState.GameTime);
 
@@ -75,23 +77,22 @@ public class RaceSetupTests
         f.Step();
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(race.Tasks.ActiveSelf);
-        Assert.True(RaceFixture.One("trumpet")!.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(RaceRun.One("trumpet")!.GetComponent<AudioSource>()!.IsPlaying);
         Assert.True(f.Host.TimeState.GameTime > before);
     }
 
     [Fact]
     public void Career_level_1_is_ridden_alone_without_a_mission_panel()
     {
-        using var f = new RaceFixture().Start(GameModes.Career, 1);
+        using var f = new RaceRun().LoadRace(GameModes.Career, 1);
         var race = f.Race;
-        int hurdles = race.Allhurdles.Count;
 
         Assert.Empty(f.Opponents());
         Assert.False(race.Tasks!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(hurdles > 0);
-        Assert.Equal(hurdles.ToString(), race.totalhurdles!.Value);
-        Assert.Equal(hurdles / 2 + "/0", race.excellenthurdlescrossed!.Value);
+        Assert.Equal(3, race.Allhurdles.Count);
+        Assert.Equal("3", race.totalhurdles!.Value);
+        Assert.Equal("1/0", race.excellenthurdlescrossed!.Value); // half the hurdles, none cleared yet
         Assert.Equal("32", race.totaltime!.Value);
         Assert.Equal("22", race.totalmeters!.Value);
     }
@@ -99,7 +100,7 @@ public class RaceSetupTests
     [Fact]
     public void A_tournament_field_larger_than_the_jockey_skins_repeats_jockeys_but_never_coats()
     {
-        using var f = new RaceFixture().Start(GameModes.Tournament, 4);
+        using var f = new RaceRun().LoadRace(GameModes.Tournament, 4);
         var race = f.Race;
         var opponents = f.Opponents().ToList();
 
@@ -126,7 +127,7 @@ public class RaceSetupTests
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 12; seed++)
         {
-            using var f = new RaceFixture(seed).Start(mode, level, horse: 2);
+            using var f = new RaceRun(seed).LoadRace(mode, level, horse: 2);
             foreach (var o in f.Opponents()) seen.Add((int)o.GetComponent<PathFollower>()!.speed);
         }
         Assert.Subset(allowed.ToHashSet(), seen);
@@ -136,12 +137,12 @@ public class RaceSetupTests
     [Fact]
     public void A_stunt_race_faces_the_other_way_from_no_stand_and_starts_without_the_flight()
     {
-        using var f = new RaceFixture().Start(GameModes.Stunt, 3);
+        using var f = new RaceRun().LoadRace(GameModes.Stunt, 3);
         var race = f.Race;
 
         Assert.Equal(180f, race.MYhorse!.Transform.EulerAngles.Y, 3);
         // On the start position; the first frame's move happens before the idle rule stops the horse.
-        var start = RaceFixture.One("startpos")!.Transform.Position;
+        var start = RaceRun.One("startpos")!.Transform.Position;
         Assert.Equal(start.X, race.MYhorse.Transform.Position.X, 3);
         Assert.InRange(start.Z - race.MYhorse.Transform.Position.Z, 0f, 2f / 60f + 0.001f);
         Assert.False(race.horsestand[0]!.ActiveSelf);
@@ -149,10 +150,10 @@ public class RaceSetupTests
         Assert.True(race.Mode4Enviornment!.ActiveSelf);
         Assert.True(Constants.posequal);
         Assert.False(Constants.cammove);
-        Assert.Null(RaceFixture.One("snowplane"));
-        Assert.Null(RaceFixture.One("green"));
-        Assert.NotEmpty(RaceFixture.Tagged("checkpoint"));
-        Assert.Empty(RaceFixture.Tagged("door"));
+        Assert.Null(RaceRun.One("snowplane"));
+        Assert.Null(RaceRun.One("green"));
+        Assert.NotEmpty(RaceRun.AllTagged("checkpoint"));
+        Assert.Empty(RaceRun.AllTagged("door"));
     }
 
     [Theory]
@@ -166,9 +167,9 @@ public class RaceSetupTests
     [InlineData(GameModes.FreeRide, 0, false)]
     public void Snow_levels_keep_the_snow_ground_and_a_winter_sky(int mode, int level, bool snowy)
     {
-        using var f = new RaceFixture().Start(mode, level);
+        using var f = new RaceRun().LoadRace(mode, level);
         f.Step();
-        Assert.Equal(snowy, RaceFixture.One("snowplane") != null);
+        Assert.Equal(snowy, RaceRun.One("snowplane") != null);
         Assert.Equal(snowy, Camera.Main!.SkyTop != new Camera().SkyTop);
     }
 
@@ -184,17 +185,20 @@ public class RaceSetupTests
     [InlineData(GameModes.Tournament, 2, -1)]
     public void Saved_values_out_of_range_still_give_a_playable_race(int mode, int level, int horse)
     {
-        using var f = new RaceFixture().Start(mode, level, horse);
-        StableChoice.materialcounter = 99;
-        StableChoice.Horsematerialcounter = -4;
-        f.Step(60);
+        using var f = new RaceRun();
+        // Skin numbers no skin list has, left on the stable shown last.
+        var stable = f.OpenStable();
+        stable.materialcounter = 99;
+        stable.Horsematerialcounter = -4;
+        f.LoadRace(mode, level, horse);
+        f.Frames(60);
 
         var race = f.Race;
-        var models = RaceFixture.One("HorseParent")!.Transform;
+        var models = RaceRun.One("HorseParent")!.Transform;
         int ridden = PrefKeys.IsHorse(horse) ? horse : 0;
-        Assert.Single(RaceFixture.Tagged("startpos"));
+        Assert.Single(RaceRun.AllTagged("startpos"));
         // Placed on the start position, and from there walking (2 units a second) towards its marker.
-        var start = RaceFixture.One("startpos")!.Transform.Position;
+        var start = RaceRun.One("startpos")!.Transform.Position;
         Assert.Equal(start.X, race.MYhorse!.Transform.Position.X, 3);
         Assert.InRange(MathF.Abs(race.MYhorse.Transform.Position.Z - start.Z), 0f, 62 * 2f / 60f + 0.01f);
         Assert.True(models.GetChild(ridden).GameObject.ActiveSelf);
@@ -205,13 +209,15 @@ public class RaceSetupTests
     [Fact]
     public void The_ridden_horse_wears_the_skins_chosen_last_in_the_stable()
     {
-        using var f = new RaceFixture();
-        StableChoice.materialcounter = 2;
-        StableChoice.Horsematerialcounter = 5;
+        using var f = new RaceRun();
+        var stable = f.OpenStable();
+        stable.JockeyTexture(2);
+        stable.HorseTexture(5);
+        f.Step();
         PrefKeys.staminahorse2.Set(0.6f);
-        f.Start(GameModes.Career, 2, horse: 1);
+        f.LoadRace(GameModes.Career, 2, horse: 1);
         var race = f.Race;
-        var ridden = RaceFixture.One("HorseParent")!.Transform.GetChild(1).GameObject;
+        var ridden = RaceRun.One("HorseParent")!.Transform.GetChild(1).GameObject;
 
         Assert.Same(race.JockeyMaterial[1], SkinOf(ridden, 1));
         Assert.Same(race.HorseMaterial[4], SkinOf(ridden, 0));
@@ -225,16 +231,16 @@ public class RaceSetupTests
     [Fact]
     public void The_sound_setting_silences_the_race()
     {
-        using var f = new RaceFixture();
+        using var f = new RaceRun();
         PrefKeys.Sound.Set(1);
-        f.Start(GameModes.Tournament, 1);
+        f.LoadRace(GameModes.Tournament, 1);
         Assert.Equal(0f, AudioListener.Volume);
     }
 
     [Fact]
     public void Each_opponent_gets_the_path_named_by_its_child_of_the_path_holder()
     {
-        using var f = new RaceFixture().Start(GameModes.Tournament, 2);
+        using var f = new RaceRun().LoadRace(GameModes.Tournament, 2);
         var race = f.Race;
         race.waypoints();
         var holder = race.WayPoints[1]!;
@@ -255,7 +261,7 @@ public class RaceSetupTests
     [Fact]
     public void The_two_track_sections_leap_frog_past_each_other()
     {
-        using var f = new RaceFixture().Start(GameModes.FreeRide, 0);
+        using var f = new RaceRun().LoadRace(GameModes.FreeRide, 0);
         var race = f.Race;
         float z0 = race.parts[0]!.Transform.Position.Z, z1 = race.parts[1]!.Transform.Position.Z;
 

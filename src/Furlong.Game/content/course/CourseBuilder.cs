@@ -23,6 +23,13 @@ public static class CourseBuilder
     const float HurdleShadowDepth = 2f;
     const float StandOffset = CourseGeometry.HalfTrack + 4.6f;
     const float TriggerSlack = 0.4f;
+    const float RailThickness = 0.2f;
+    /// <summary>The barrier round the ground stands this high.</summary>
+    const float BarrierHeight = 10f;
+    /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
+    /// the ends of the course, where a rider can see it.</summary>
+    const float EdgeInset = 2f, EdgeFenceHalfWidth = 40f;
+    const float GrassBeyondBarrier = 300f;
 
     /// <summary>Builds the course under one root at the origin. Its hurdle and water-jump roots (tag "allhurdles") are
     /// also added to <paramref name="jumps"/>, the race scene's own list of the course's jumps.</summary>
@@ -33,6 +40,7 @@ public static class CourseBuilder
         float d = c.Direction;
 
         Ground(root, c, p, zMin, zMax);
+        Barrier(root, p, zMin, zMax);
         Track(root, c, p);
         for (int i = 0; i < c.Obstacles.Count; i++)
         {
@@ -62,6 +70,8 @@ public static class CourseBuilder
         var ground = new GameObject("Ground", root.Transform) { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0, 0, mid);
         Bodies.Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(2 * GroundHalfWidth, 1f, len));
+        // The grass runs on beyond the barrier at the ends, as far as a horse at the fence can see.
+        len += 2 * GrassBeyondBarrier;
 
         Visual(root, "Green", Primitives.Plane, p.Grass, new Vector3(0, 0, mid), new Vector3(2 * GroundHalfWidth, 1, len)).Tag = "green";
         var snow = Visual(root, "SnowPlane", Primitives.Plane, p.Snow, new Vector3(0, SnowLift, mid), new Vector3(2 * GroundHalfWidth, 1, len));
@@ -86,8 +96,34 @@ public static class CourseBuilder
         {
             var rail = new GameObject(side < 0 ? "LeftRailing" : "RightRailing", root.Transform) { Tag = side < 0 ? "leftrailing" : "rightrailing" };
             rail.Transform.Position = new Vector3(side * CourseGeometry.HalfTrack, 0, (lo + hi) / 2f);
-            Bodies.Solid(rail, new Vector3(0, CourseGeometry.RailHeight / 2f, 0), new Vector3(0.2f, CourseGeometry.RailHeight, hi - lo));
+            Bodies.Solid(rail, new Vector3(0, CourseGeometry.RailHeight / 2f, 0), new Vector3(RailThickness, CourseGeometry.RailHeight, hi - lo));
         }
+    }
+
+    /// <summary>The ground has an edge nobody rides off: a barrier all round it (behind a stunt start, where no start
+    /// line holds the horse, and on past the finish zone in every mode), painted as a white fence across the course's
+    /// ends.</summary>
+    static void Barrier(GameObject root, RacePalette p, float zMin, float zMax)
+    {
+        var holder = new GameObject("Barrier", root.Transform);
+        float x = GroundHalfWidth - EdgeInset, z0 = zMin + EdgeInset, z1 = zMax - EdgeInset;
+        float mid = (z0 + z1) / 2f, len = z1 - z0;
+        Wall(holder, "BarrierNear", new Vector3(0, 0, z0), new Vector3(2 * x, BarrierHeight, RailThickness));
+        Wall(holder, "BarrierFar", new Vector3(0, 0, z1), new Vector3(2 * x, BarrierHeight, RailThickness));
+        Wall(holder, "BarrierLeft", new Vector3(-x, 0, mid), new Vector3(RailThickness, BarrierHeight, len));
+        Wall(holder, "BarrierRight", new Vector3(x, 0, mid), new Vector3(RailThickness, BarrierHeight, len));
+        foreach (float z in new[] { z0, z1 })
+        {
+            var fence = Visual(holder, "EdgeFence", CourseMeshes.WhiteFence(2 * EdgeFenceHalfWidth), p.Painted, new Vector3(-EdgeFenceHalfWidth, 0, z));
+            fence.Transform.Rotation = MathX.Euler(0, 90f, 0);
+        }
+    }
+
+    static void Wall(GameObject holder, string name, Vector3 foot, Vector3 size)
+    {
+        var wall = new GameObject(name, holder.Transform);
+        wall.Transform.Position = foot;
+        Bodies.Solid(wall, new Vector3(0, size.Y / 2f, 0), size);
     }
 
     static GameObject Hurdle(GameObject root, CourseObstacle o, float d, RacePalette p, int index)

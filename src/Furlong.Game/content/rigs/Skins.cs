@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Furlong.Engine;
 
 namespace Furlong.Game;
@@ -5,7 +6,7 @@ namespace Furlong.Game;
 /// <summary>
 /// Horse coats and jockey silks. A skin is one <see cref="Material"/> given to a rig's mesh holder; the parts
 /// that take a shade of it (darker lower legs, mane and tail, lighter muzzle, the helmet cover) get their own
-/// materials from <see cref="Derive"/>, made once per skin and kept.
+/// materials from <see cref="Derive"/>, made once per skin and kept as long as the skin.
 /// </summary>
 public static class Skins
 {
@@ -16,7 +17,9 @@ public static class Skins
     const float MuzzleLighten = 0.35f;
     static readonly Color PaleMuzzle = Color.Hex("#EADCCB");
 
-    static readonly Dictionary<Material, Material[]> derived = new();
+    // The shades of a skin live as long as the skin: a race's own coats and silks take theirs with them when the
+    // race scene goes (a dictionary here kept every race's materials for the whole run).
+    static readonly ConditionalWeakTable<Material, Material[]> derived = new();
 
     public static readonly Material Hoof = new("hoof", Color.Hex("#2B2522"));
     public static readonly Material Breeches = new("breeches", Color.Hex("#F4F4F0"));
@@ -73,7 +76,7 @@ public static class Skins
                 Solid(skin.Name + " muzzle", Color.Lerp(skin.Color, PaleMuzzle, MuzzleLighten)),
                 Solid(skin.Name + " trim", skin.Pattern != SurfacePattern.None ? skin.PatternColor : skin.Color.Shade(0.6f)),
             };
-            derived[skin] = set;
+            derived.AddOrUpdate(skin, set);
         }
         return set[(int)part];
     }
@@ -87,11 +90,11 @@ public static class Skins
         {
             Pattern = pattern, PatternColor = Color.Hex(patternColor), PatternScale = patternScale,
         };
-        derived[m] = new[]
+        derived.AddOrUpdate(m, new[]
         {
             m, Solid(name + " points", Color.Hex(points)), Solid(name + " mane", Color.Hex(mane)),
             Solid(name + " muzzle", Color.Hex(muzzle)), Solid(name + " trim", Color.Hex(mane)),
-        };
+        });
         return m;
     }
 

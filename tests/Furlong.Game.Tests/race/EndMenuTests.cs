@@ -1,0 +1,150 @@
+using Furlong.Engine;
+using Furlong.Game;
+
+namespace Furlong.Game.Tests;
+
+/// <summary>The clear menu's reward lines and the ways out of a race, on the real race scene.</summary>
+public class EndMenuTests
+{
+    static string Digits(string s) => new(s.Where(char.IsAsciiDigit).ToArray());
+
+    [Theory]
+    // Career level 5 has 42 s and 12 s of grace: whole seconds up to 54 are in time. Excellent jumps against half
+    // of the hurdles (integer division): at least half, or one short.
+    [InlineData(50.9f, 0, "100", "100", "300")]
+    [InlineData(54.99f, 0, "100", "100", "300")]   // 54 whole seconds: still in time
+    [InlineData(55.0f, 0, "100", "0", "200")]
+    [InlineData(54.0f, -1, "0", "100", "200")]
+    [InlineData(80.0f, -1, "0", "0", "100")]
+    public void The_reward_lines_pay_for_the_top_place_the_time_and_half_the_hurdles(float clock, int shortOfHalf,
+        string excellentLine, string timeLine, string totalLine)
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 5);
+        var gm = GameManager.Instance!;
+        int half = gm.Allhurdles.Count / 2;
+        Assert.True(half > 0);
+        Constants.hurdlecounter = half + shortOfHalf;
+        timer.time = clock;
+
+        gm.ActiveClearMenu();
+        // Opening it again (a second finish) writes the same lines, not the amounts twice.
+        gm.ActiveClearMenu();
+        r.Step();
+
+        var menu = SubMenuScript.instance!;
+        Assert.Equal("Excellent Jumps" + (excellentLine == "0" ? SubMenuScript.NoCoins : SubMenuScript.HundredCoins), menu.excellentjumps!.Value);
+        Assert.Equal("Top Position" + SubMenuScript.HundredCoins, menu.getthetop1!.Value);
+        Assert.Equal(timeLine, Digits(menu.completedintime!.Value));
+        Assert.Equal(totalLine, Digits(menu.total!.Value));
+        Assert.Equal($"Total :<color=yellow>  {totalLine}$ </color>", menu.total.Value);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_free_ride_before_any_level_was_chosen_counts_as_in_time()
+    {
+        using var r = new RaceRun().Start(GameModes.FreeRide, 0);
+        timer.time = 500f;
+        Constants.hurdlecounter = 99;
+        GameManager.Instance!.ActiveClearMenu();
+        Assert.Equal("100", Digits(SubMenuScript.instance!.completedintime!.Value));
+        Assert.Equal("300", Digits(SubMenuScript.instance.total!.Value));
+    }
+
+    [Theory]
+    // (mode, level played, saved progress of the mode, level of the next race, whether the game-mode screen is marked)
+    [InlineData(GameModes.Career, 5, 5, 6, false)]
+    [InlineData(GameModes.Career, 10, 9, 10, true)]
+    [InlineData(GameModes.Career, 20, 19, 20, true)]
+    [InlineData(GameModes.Career, 30, 30, 30, true)]
+    [InlineData(GameModes.Career, 30, 25, 30, true)]      // a save behind the level played: never a 31st level
+    [InlineData(GameModes.Career, 5, 99, 6, false)]       // a save past the last level still leads on one level
+    [InlineData(GameModes.Tournament, 2, 2, 3, false)]
+    [InlineData(GameModes.Tournament, 6, -1, 6, true)]    // a negative save: never a seventh level
+    [InlineData(GameModes.Tournament, 5, 5, 5, true)]
+    [InlineData(GameModes.Tournament, 6, 6, 6, true)]     // the whole tournament cleared: its last level again
+    [InlineData(GameModes.Stunt, 4, 4, 5, false)]
+    [InlineData(GameModes.Stunt, 10, 10, 10, true)]
+    [InlineData(GameModes.FreeRide, 0, 0, 0, true)]
+    public void Next_leads_to_the_following_level_or_at_the_end_marks_the_game_mode_screen(int mode, int level, int progress,
+        int nextLevel, bool end)
+    {
+        using var r = new RaceRun().Start(mode, level);
+        var key = mode switch { GameModes.Career => "unlocklevels", GameModes.Tournament => "unlocklevels1", _ => "unlocklevels2" };
+        Prefs.SetInt(key, progress);
+        var first = GameManager.Instance!;
+        first.ActiveClearMenu();
+        r.Step();
+
+        // The landing flags are the app's, left by whatever ran before.
+        Constants.next = Constants.gamemode = false;
+        r.Tap("Next");
+        r.Tap("Next");   // a second press while the next race loads does nothing more
+        r.Step();
+        Assert.Same(first, GameManager.Instance);
+        Assert.True(r.RunUntil(() => GameManager.Instance != first, 3f), "the next race never loaded");
+        r.Step();
+
+        Assert.Equal(nextLevel, Constants.currentlevel);
+        Assert.Equal(end, Constants.gamemode);
+        Assert.Equal(!end, Constants.next);
+        Assert.Equal(1, Scenes.Current);
+        Assert.Contains("laodads01", r.Host.Logger.Lines);
+    }
+
+    [Theory]
+    [InlineData("Restart", 1)]
+    [InlineData("Menu", 0)]
+    [InlineData("UpGrade", 0)]
+    public void The_fail_menus_buttons_leave_the_race_for_their_scene(string button, int scene)
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        var first = GameManager.Instance!;
+        GameManager.Instance!.ActiveFailMenu();
+        Constants.menu = Constants.upgrade = false;
+        r.Step();
+        r.Tap(button);
+        Assert.Equal(button == "Menu", Constants.menu);
+        Assert.Equal(button == "UpGrade", Constants.upgrade);
+        r.Step();
+        r.Step();
+        Assert.Equal(scene, Scenes.Current);
+        if (scene == 1) Assert.NotSame(first, GameManager.Instance);
+        // The menu scene lands where the flag asked: the main menu (which lowers `menu`), or the stable.
+        if (button == "Menu") Assert.NotNull(GameObject.FindWithTag("MainMenu"));
+        if (button == "UpGrade") Assert.NotNull(GameObject.FindWithTag("HorseSelection"));
+    }
+
+    [Fact]
+    public void The_clear_menu_works_from_the_keyboard_and_losing_the_window_there_changes_nothing()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 5);
+        Prefs.SetInt("unlocklevels", 5);
+        var first = GameManager.Instance!;
+        first.ActiveClearMenu();
+        r.Step();
+        Assert.Equal("Next", r.Host.Ui.Focused?.Name);
+
+        // The window loses the focus with keys held: everything is let go, the menu stays as it was.
+        r.Key(Key.W, true);
+        r.Key(Key.Down, true);
+        r.Step();
+        r.Host.Input.ReleaseAll();
+        r.Run(1f);
+        Assert.True(first.clearmenu!.ActiveSelf);
+        Assert.False(first.failmenu!.ActiveSelf);
+        Assert.Same(first, GameManager.Instance);
+
+        // Down to the row under Next, right to the menu button, Escape is the same way back.
+        Assert.Equal("UpGrade", r.Host.Ui.Focused?.Name);
+        r.Key(Key.Escape, true);
+        r.Step();
+        Assert.True(Constants.menu);
+        r.Key(Key.Escape, false);
+        r.Step();
+        r.Step();
+        Assert.Equal(0, Scenes.Current);
+        Assert.NotNull(GameObject.FindWithTag("MainMenu"));
+    }
+}
