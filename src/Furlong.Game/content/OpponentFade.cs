@@ -5,8 +5,8 @@ namespace Furlong.Game;
 
 /// <summary>
 /// Rides on an opponent: an opponent that drops back towards the race camera fades out before it can fill the frame
-/// beside the camera or sit under the control buttons, and fades in again as it draws level with the player. When the
-/// race starts the opponent takes its own copies of its materials (its skins are shared with other horses), so its
+/// beside the camera or sit under the control buttons, and fades in again as it draws level with the player. As the
+/// race is set up the opponent takes its own copies of its materials (its skins are shared with other horses), so its
 /// fading touches no one else; after that a frame only compares a distance and, while fading, sets colours.
 /// </summary>
 public sealed class OpponentFade : Behaviour
@@ -20,10 +20,12 @@ public sealed class OpponentFade : Behaviour
     GroundShadow? shadow;
     Transform? camera;
     float shown = 1f;
-    bool owned;
 
     /// <summary>How much of the horse shows, 0 (gone) to 1.</summary>
     public float Shown => shown;
+
+    /// <summary>By now the race set-up has dressed the horse in its skins.</summary>
+    protected override void Start() => TakeOwnMaterials();
 
     protected override void LateUpdate()
     {
@@ -37,7 +39,6 @@ public sealed class OpponentFade : Behaviour
         float want = MathX.Clamp01((depth - GoneAt) / (WholeAt - GoneAt));
         want = want * want * (3f - 2f * want);
         if (MathF.Abs(want - shown) < 0.01f) return;
-        if (!owned) TakeOwnMaterials();
         shown = want;
         for (int i = 0; i < renderers.Length; i++)
         {
@@ -49,7 +50,6 @@ public sealed class OpponentFade : Behaviour
 
     void TakeOwnMaterials()
     {
-        owned = true;
         var model = Transform.ChildCount > HorseRig.ModelChild ? Transform.GetChild(HorseRig.ModelChild) : Transform;
         // The holders' skins first, so the parts that follow them take fresh shades of this horse's own copy.
         var followed = new HashSet<MeshRenderer>();

@@ -5,8 +5,8 @@ namespace Furlong.Game;
 
 /// <summary>
 /// Rides on a water jump: every horse that crosses the pool throws up spray where it passes, once as it meets the
-/// water and again, heavier, as it lands beyond the middle. The horses are found once the race has started; the
-/// frame loop then only compares positions.
+/// water and again, heavier, as it lands beyond the middle. The horses are found as the race is set up; the frame
+/// loop then only compares positions.
 /// </summary>
 public sealed class PoolSpray : Behaviour
 {
@@ -19,7 +19,6 @@ public sealed class PoolSpray : Behaviour
     float centre, direction = 1f, halfLength = 2.5f;
     readonly Transform?[] horses = new Transform?[MaxHorses];
     readonly float[] last = new float[MaxHorses];
-    bool found;
 
     /// <summary>The spray's look: white water thrown up and out, falling back fast.</summary>
     public static ParticleSettings Look() => new()
@@ -37,19 +36,19 @@ public sealed class PoolSpray : Behaviour
     public void Set(ParticleEmitter e, float poolZ, float dir, float length) =>
         (emitter, centre, direction, halfLength) = (e, poolZ, dir, length / 2f);
 
+    /// <summary>The race set-up has placed every horse in its stall by now.</summary>
+    protected override void Start()
+    {
+        for (int i = 0; i < HorseTags.Length; i++)
+        {
+            horses[i] = GameObject.FindWithTag(HorseTags[i])?.Transform;
+            if (horses[i] is { } h) last[i] = (h.Position.Z - centre) * direction;
+        }
+    }
+
     protected override void Update()
     {
         if (emitter == null) return;
-        if (!found)
-        {
-            if (!Constants.gamestarted) return;
-            found = true;
-            for (int i = 0; i < HorseTags.Length; i++)
-            {
-                horses[i] = GameObject.FindWithTag(HorseTags[i])?.Transform;
-                if (horses[i] is { } h) last[i] = (h.Position.Z - centre) * direction;
-            }
-        }
         for (int i = 0; i < MaxHorses; i++)
         {
             var h = horses[i];

@@ -79,17 +79,18 @@ public static class HorsePoses
     public static void Gallop(float t, AnimationPose p)
     {
         float w = Tau * t;
-        float lift = 0.07f * MathF.Sin(w - 1.2f);
-        // The body rocks: nose down as the forelegs land, up as the hind legs drive; a little roll reads from behind.
-        Torso(p, lift, pitch: 6.5f * MathF.Sin(w + 0.6f), roll: 2f * MathF.Sin(w + 0.3f));
+        float lift = 0.09f * MathF.Sin(w - 1.2f);
+        // The body rocks: nose down as the forelegs land, up as the hind legs drive; the rise and a little roll
+        // read from behind.
+        Torso(p, lift, pitch: 6.5f * MathF.Sin(w + 0.6f), roll: 3f * MathF.Sin(w + 0.3f));
         // Hind pair, then the fore pair, then the moment of suspension; the legs reach well out in front and
         // behind the barrel, outside its outline.
-        Stride(p, HindL, t, 44f, -6f, 70f);
-        Stride(p, HindR, t + 0.1f, 44f, -6f, 70f);
-        Stride(p, ForeL, t + 0.5f, 52f, 10f, 100f);
-        Stride(p, ForeR, t + 0.6f, 52f, 10f, 100f);
-        // The head and neck nod with the stride, against the body's pitch.
-        p.SetRotation(Neck, 12f - 11f * MathF.Sin(w + 0.6f), 0f, 0f);
+        Stride(p, HindL, t, 44f, -8f, 85f);
+        Stride(p, HindR, t + 0.1f, 44f, -8f, 85f);
+        Stride(p, ForeL, t + 0.5f, 52f, 12f, 75f);
+        Stride(p, ForeR, t + 0.6f, 52f, 12f, 75f);
+        // The head and neck nod with the stride, against the body's pitch, the neck staying raised.
+        p.SetRotation(Neck, 3f - 9f * MathF.Sin(w + 0.6f), 0f, 0f);
         p.SetRotation(Head, 6f + 7f * MathF.Sin(w + 0.2f), 0f, 0f);
         p.SetRotation(EarL, -25f, 0f, 0f);
         p.SetRotation(EarR, -25f, 0f, 0f);

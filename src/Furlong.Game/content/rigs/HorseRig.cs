@@ -136,8 +136,8 @@ public static class HorseRig
     static class Meshes
     {
         public static readonly Mesh Torso = RigMesh.AlongZ("horse torso", 8,
-            new Ring(-0.95f, 0.13f, 0.17f, 0.10f), new Ring(-0.82f, 0.25f, 0.30f, 0.09f), new Ring(-0.55f, 0.28f, 0.32f, 0.04f),
-            new Ring(0.0f, 0.28f, 0.32f, 0f), new Ring(0.45f, 0.26f, 0.36f, 0.07f), new Ring(0.72f, 0.19f, 0.28f, 0.10f),
+            new Ring(-0.95f, 0.13f, 0.17f, 0.10f), new Ring(-0.82f, 0.27f, 0.30f, 0.09f), new Ring(-0.55f, 0.31f, 0.32f, 0.04f),
+            new Ring(0.0f, 0.31f, 0.33f, -0.01f), new Ring(0.45f, 0.27f, 0.36f, 0.07f), new Ring(0.72f, 0.19f, 0.28f, 0.10f),
             new Ring(0.85f, 0.11f, 0.17f, 0.08f));
         // The neck swells to a crest along its top before it narrows to the poll.
         public static readonly Mesh Neck = RigMesh.AlongZ("horse neck", 8,
