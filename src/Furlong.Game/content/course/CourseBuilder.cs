@@ -30,7 +30,7 @@ public static class CourseBuilder
     /// the ends of the course, where a rider can see it.</summary>
     const float EdgeInset = 2f, EdgeFenceHalfWidth = 40f;
     /// <summary>The drawn ground reaches this far to either side of the course and this far beyond its ends.</summary>
-    const float SeenGroundHalfWidth = 1400f, SeenGroundBeyond = 1200f;
+    const float SeenGroundHalfWidth = 1400f, SeenGroundBeyond = 2500f;
     /// <summary>The podium stands this far to the left of the racing line, inside the finish fence.</summary>
     const float PodiumSide = -10.5f;
     /// <summary>The pool stops this far inside each railing; its rim runs round all four sides.</summary>
