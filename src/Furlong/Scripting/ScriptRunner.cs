@@ -152,6 +152,14 @@ public sealed class ScriptRunner
                     default: throw new ScriptException($"key takes down, up or tap, not '{a[2]}'");
                 }
             }
+            case "clock":
+            {
+                Need(a, 2);
+                var shift = TimeSpan.FromSeconds(Float(a[1]));
+                var before = Host.ClockSource;
+                Host.ClockSource = () => before() + shift;
+                return true;
+            }
             case "axis":
             {
                 Need(a, 2);

@@ -59,7 +59,9 @@ public class EndMenuTests
     [InlineData(GameModes.Career, 20, 19, 20, true)]
     [InlineData(GameModes.Career, 30, 30, 30, true)]
     [InlineData(GameModes.Career, 30, 25, 30, true)]      // a save behind the level played: never a 31st level
+    [InlineData(GameModes.Career, 5, 99, 6, false)]       // a save past the last level still leads on one level
     [InlineData(GameModes.Tournament, 2, 2, 3, false)]
+    [InlineData(GameModes.Tournament, 6, -1, 6, true)]    // a negative save: never a seventh level
     [InlineData(GameModes.Tournament, 5, 5, 5, true)]
     [InlineData(GameModes.Tournament, 6, 6, 6, true)]     // the whole tournament cleared: its last level again
     [InlineData(GameModes.Stunt, 4, 4, 5, false)]
@@ -103,12 +105,15 @@ public class EndMenuTests
         Constants.menu = Constants.upgrade = false;
         r.Step();
         r.Tap(button);
+        Assert.Equal(button == "Menu", Constants.menu);
+        Assert.Equal(button == "UpGrade", Constants.upgrade);
         r.Step();
         r.Step();
         Assert.Equal(scene, Scenes.Current);
         if (scene == 1) Assert.NotSame(first, GameManager.Instance);
-        Assert.Equal(button == "Menu", Constants.menu);
-        Assert.Equal(button == "UpGrade", Constants.upgrade);
+        // The menu scene lands where the flag asked: the main menu (which lowers `menu`), or the stable.
+        if (button == "Menu") Assert.NotNull(GameObject.FindWithTag("MainMenu"));
+        if (button == "UpGrade") Assert.NotNull(GameObject.FindWithTag("HorseSelection"));
     }
 
     [Fact]
@@ -135,10 +140,11 @@ public class EndMenuTests
         Assert.Equal("UpGrade", r.Host.Ui.Focused?.Name);
         r.Key(Key.Escape, true);
         r.Step();
+        Assert.True(Constants.menu);
         r.Key(Key.Escape, false);
         r.Step();
         r.Step();
         Assert.Equal(0, Scenes.Current);
-        Assert.True(Constants.menu);
+        Assert.NotNull(GameObject.FindWithTag("MainMenu"));
     }
 }

@@ -150,6 +150,25 @@ public class HudTests
         Assert.Equal(0.3f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_spent_horse_shows_a_greyed_tired_push_button_until_the_push_button_comes_back()
+    {
+        using var r = Racing();
+        var gm = GameManager.Instance!;
+        Assert.Null(Named("PushTired"));
+        gm.stamina!.FillAmount = 0f;
+        r.Step();
+        r.Step();
+        Assert.False(gm.push!.ActiveSelf);
+        var tired = Named("PushTired")!.GetComponent<Button>()!;
+        Assert.False(tired.Interactable);
+
+        gm.stamina.FillAmount = 0.8f;
+        gm.ActivePush();
+        r.Step();
+        Assert.Null(Named("PushTired"));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
