@@ -79,6 +79,8 @@ public sealed partial class GameManager
     {
         Time.TimeScale = 1f;
         AudioListener.Volume = 0f;
+        // The winner's banner has had its moment over the finish; it would show through the menu's panel.
+        Hide(winningscene);
         Show(clearmenu);
         GameObject.Find("SubMenu")?.GetComponent<SubMenuScript>()?.clearmenuscore();
     }
