@@ -83,6 +83,8 @@ public sealed partial class GameManager
         Hide(winningscene);
         Show(clearmenu);
         GameObject.Find("SubMenu")?.GetComponent<SubMenuScript>()?.clearmenuscore();
+        if (!levelEndAdAsked) StartRoutine(levelclearads());
+        levelEndAdAsked = true;
     }
 
     public void DisableClearMenu() => Hide(clearmenu);
