@@ -11,4 +11,7 @@ public static class Prefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    /// <summary>Writes what changed now instead of at the end of the frame (before quitting).</summary>
+    public static void Save() => S.Flush();
 }

@@ -92,6 +92,12 @@ public sealed class PrefsStore
 
     public void SetString(string key, string value) => Set(key, SaveValue.Of(value ?? ""));
 
+    /// <summary>Removes a key, so it reads as absent again.</summary>
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) dirty = true;
+    }
+
     /// <summary>The stored value as a JSON fragment: an int as an integer, a float always with a decimal point or
     /// exponent, a text as a string.</summary>
     public string ValueJson(string key)

@@ -43,6 +43,8 @@ public sealed class Button : Widget
     public bool IsPressed => pressCount > 0;
     internal bool Hovered { get; set; }
     internal bool KeyHeld { get; set; }
+    /// <summary>A key of this button was down and the button could take it, as of the last input pass.</summary>
+    internal bool KeyReachable { get; set; }
     internal bool PointerHeld { get; set; }
 
     public override bool IsPointerTarget => true;

@@ -15,6 +15,9 @@ public sealed class UiSystem
     readonly List<bool> orderNavigable = new(256);
     readonly FocusNavigator focus = new();
     readonly bool[] keysUsed = new bool[Enum.GetValues<Key>().Length];
+    // Keys whose present stroke has pressed something: one press presses one button, even when the button it
+    // pressed goes away and another bound to the key comes up while it is still held.
+    readonly bool[] strokeUsed = new bool[Enum.GetValues<Key>().Length];
     Widget? pointerTarget;
     long orderFrame = -1;
     // Index in the paint order where the top-most shown modal canvas starts; nothing below it takes input.
@@ -250,22 +253,31 @@ public sealed class UiSystem
             Refresh();
         }
         else focus.Clear();
+        for (int k = 0; k < strokeUsed.Length; k++)
+            strokeUsed[k] = keysUsed[k] || (strokeUsed[k] && input.GetKey((Key)k));
 
-        // Keys press the shown buttons bound to them, on the top screen or above it. Snapshot: handlers may show
-        // or hide widgets.
+        // Keys press the shown buttons bound to them, on the top screen or above it: a key pressed now, or one
+        // already down when its button comes up (W held through the countdown gallops at "go") unless that stroke
+        // pressed something else. Snapshot: handlers may show or hide widgets.
         int keyFloor = KeyFloor;
         for (int i = 0; i < widgets.Count; i++)
         {
             if (widgets[i] is not Button b || b.Keys.Length == 0) continue;
-            bool anyDown = false, pressedNow = false;
+            bool anyDown = false, pressedNow = false, heldOver = false;
             foreach (var k in b.Keys)
             {
-                anyDown |= input.GetKey(k);
+                bool held = input.GetKey(k);
+                anyDown |= held;
                 pressedNow |= input.GetKeyDown(k) && !keysUsed[(int)k];
+                heldOver |= held && !strokeUsed[(int)k];
             }
-            if (pressedNow && !b.KeyHeld && b.IsActiveAndEnabled && b.Interactable && order.IndexOf(b) >= keyFloor)
+            bool wasReachable = b.KeyReachable;
+            b.KeyReachable = anyDown && b.IsActiveAndEnabled && b.Interactable && order.IndexOf(b) >= keyFloor;
+            if (!b.KeyHeld && b.KeyReachable && (pressedNow || (heldOver && !wasReachable)))
             {
                 b.KeyHeld = true;
+                foreach (var k in b.Keys)
+                    if (input.GetKey(k)) strokeUsed[(int)k] = true;
                 b.Press();
             }
             else if (!anyDown && b.KeyHeld)

@@ -7,12 +7,20 @@ public static class FurlongContent
 {
     public const int MenuScene = 0;
     public const int RaceScene = 1;
+    /// <summary>The start-up splash: it leads to the menu scene. Launches go straight to the menu scene, so the
+    /// splash shows only in a build that starts with it. Indices 2 to 4 are the development preview scenes.</summary>
+    public const int SplashScene = 5;
 
     public static void Register(GameHost host)
     {
         host.Ui.Style = UiStyle.Widgets;
-        host.Content.RegisterScene(MenuScene, PlaceholderScenes.BuildMenu);
         host.Content.RegisterScene(RaceScene, Game.RaceScene.Build);
+
+        // The menu scene, its start-up splash and the main menu's screens.
+        host.Content.RegisterScene(MenuScene, Game.MenuScene.Build);
+        host.Content.RegisterScene(SplashScene, Game.SplashScene.Build);
+        host.Content.RegisterScreen(MenuScreens.MainMenuScreen, MainMenuScreen.Build);
+        host.Content.RegisterScreen(MenuScreens.LoadingScreen, LoadingScreen.Build);
 
         // The stable, the game-mode screen and the three level lists.
         host.Content.RegisterScreen(MenuScreens.StableScreen, StableScreen.Build);
@@ -20,6 +28,7 @@ public static class FurlongContent
         host.Content.RegisterScreen(LevelList.Career.Screen, LevelListScreens.BuildCareer);
         host.Content.RegisterScreen(LevelList.Tournament.Screen, LevelListScreens.BuildTournament);
         host.Content.RegisterScreen(LevelList.Stunt.Screen, LevelListScreens.BuildStunt);
+        host.Content.RegisterScreen(playercontrol.TutorialScreen, TutorialScreen.Build);
     }
 
     /// <summary>Starts a race the way the level lists do: saves the mode and horse, sets the level, loads the race.</summary>

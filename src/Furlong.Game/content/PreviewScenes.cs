@@ -4,8 +4,8 @@ namespace Furlong.Game;
 
 /// <summary>
 /// Look-book scenes for checking the art on a real window and for the documentation's pictures: the horse and
-/// jockey rigs, the widget sheet, and a small stable with the stable screen open. They sit after the game's own scenes and no menu leads to them; a script
-/// reaches them with <c>scene N</c>.
+/// jockey rigs, the widget sheet, and a quiet stable with the stable screen open. They sit after the game's own
+/// scenes and no menu leads to them; a script reaches them with <c>scene N</c>.
 /// </summary>
 public static class PreviewScenes
 {

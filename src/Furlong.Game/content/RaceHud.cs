@@ -188,8 +188,14 @@ public sealed class RaceHud
     {
         var badge = RaceUi.Panel(t, "Excellent", 0.5f, 0f, 0f, 120f, 340f, 72f);
         badge.Color = RaceUi.Gold.WithAlpha(0.95f);
-        RaceUi.Picture(badge.Transform, "Star", RaceIcons.Star, 0f, 0.5f, 14f, 0f, 48f, 48f);
-        RaceUi.Label(badge.Transform, "Text", "EXCELLENT!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 24f, 0f, 260f, 60f).Color = Color.Hex("#1C2A44");
+        // Navy on gold: the star and the word read as one stamp.
+        var disk = RaceUi.Place(new GameObject("StarDisk", badge.Transform).AddComponent<Image>(), 0f, 0.5f, 10f, 0f, 56f, 56f);
+        disk.Color = Color.Hex("#1C2A44");
+        disk.CornerRadius = 28f;
+        RaceUi.Picture(disk.Transform, "Star", RaceIcons.Star, 0.5f, 0.5f, 0f, 0f, 40f, 40f);
+        var word = RaceUi.Label(badge.Transform, "Text", "EXCELLENT!", RaceUi.TitleSize * 0.8f, 0.5f, 0.5f, 24f, 0f, 260f, 60f);
+        word.Color = Color.Hex("#1C2A44");
+        word.ShadowColor = new Color(255, 255, 255, 90);
         Excellent = badge.GameObject;
         Excellent.AddComponent<HudJiggle>().Pop = true;
         Excellent.SetActive(false); // shown by the HUD when a clean jump is judged

@@ -147,7 +147,7 @@ public sealed class RaceMenus
         RaceUi.Button(fail, "UpGrade", "UPGRADE", 0.5f, 0f, 0f, 236f, 320f, 72f, RaceUi.Blue);
         RaceUi.Button(fail, "Menu", "MENU", 0.5f, 0f, 0f, 322f, 320f, 72f, Color.Hex("#3B4A66")).IsBack = true;
 
-        ClearMenu = Menu(t, "ClearMenu", "RACE CLEAR!", 660f, 620f, out var clear);
+        ClearMenu = Menu(t, "ClearMenu", "RACE CLEAR!", 660f, 580f, out var clear);
         RewardExcellent = Reward(clear, "excellentjumps", "Excellent Jumps", RaceIcons.Star, 96f, RaceUi.BodySize + 4f);
         RewardInTime = Reward(clear, "completedintime", "Completed In Time", RaceIcons.Clock, 152f, RaceUi.BodySize + 4f);
         RewardTop = Reward(clear, "getthetop1", "Top Position", RaceIcons.Trophy, 208f, RaceUi.BodySize + 4f);
@@ -157,7 +157,7 @@ public sealed class RaceMenus
         var band = RaceUi.Panel(clear, "TotalBand", 0.5f, 0f, 0f, 284f, 580f, 76f);
         band.Color = new Color(246, 194, 51, 40);
         band.BorderColor = RaceUi.Gold.WithAlpha(0.6f);
-        RewardTotal = Reward(clear, "total", "Total :", RaceIcons.Coin, 290f, RaceUi.ButtonSize + 4f);
+        RewardTotal = Reward(clear, "total", "Total :", RaceIcons.Coin, 290f, RaceUi.ButtonSize + 4f, coinColumn: false);
         RewardTotal.Color = RaceUi.Gold;
         RaceUi.Button(clear, "Next", "NEXT", 0.5f, 1f, 0f, -108f, 300f, 72f, Color.Hex("#4CAF50")).IsDefault = true;
         RaceUi.Button(clear, "Restart", "RESTART", 0f, 1f, 30f, -24f, 190f, 64f, RaceUi.Blue);
@@ -175,11 +175,11 @@ public sealed class RaceMenus
     }
 
     /// <summary>A reward line: its icon, the caption the amount is appended to, and the coin at the line's end.</summary>
-    static Text Reward(Transform panel, string name, string caption, Sprite icon, float y, float size)
+    static Text Reward(Transform panel, string name, string caption, Sprite icon, float y, float size, bool coinColumn = true)
     {
         float h = size * 2f;
         RaceUi.Picture(panel, name + "Icon", icon, 0f, 0f, 60f, y + (h - 36f) / 2f, 36f, 36f);
-        RaceUi.Picture(panel, name + "Coin", RaceIcons.Coin, 1f, 0f, -60f, y + (h - 32f) / 2f, 32f, 32f);
+        if (coinColumn) RaceUi.Picture(panel, name + "Coin", RaceIcons.Coin, 1f, 0f, -60f, y + (h - 28f) / 2f, 28f, 28f);
         return RaceUi.Label(panel, name, caption, size, 0f, 0f, 112f, y, 440f, h, TextAlign.Left);
     }
 

@@ -76,9 +76,32 @@ public static class RaceScene
 
         BindControls(hud, menus);
         RaceMenuWiring.Bind(hud, menus, RaceSounds.Build());
+        // The race's own ad service, for the level-end ad routines.
+        new GameObject("AdScript").AddComponent<AdScript>().settings = AdIds.Menu();
         BindRouteMap(gm.MYhorse, hud);
-        gm.waterparticle = new Prefab("WaterSplash", () => new GameObject("WaterSplash") { Tag = "watersplash" });
-        gm.parkingparticle = new Prefab("FinishEffect", () => new GameObject("FinishEffect"));
+        gm.waterparticle = new Prefab("WaterSplash", () => Effect("WaterSplash", "watersplash", ParticlePresets.WaterSplash()));
+        gm.parkingparticle = new Prefab("FinishEffect", () => Effect("FinishEffect", "Untagged", ParticlePresets.FinishConfetti()));
+    }
+
+    /// <summary>The shield power-up's bubble round the horse, hidden until the shield is on.</summary>
+    static GameObject Shield(Transform horse)
+    {
+        var g = new GameObject("Shield", horse);
+        g.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.2f);
+        g.Transform.LocalScale = new Vector3(2.6f, 2.6f, 3.4f);
+        var r = g.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Sphere;
+        r.Material = new Material("shield", new Color(175, 228, 255, 90));
+        g.SetActive(false);
+        return g;
+    }
+
+    /// <summary>A particle effect that plays as it is copied into the race.</summary>
+    static GameObject Effect(string name, string tag, ParticleSettings settings)
+    {
+        var g = new GameObject(name) { Tag = tag };
+        g.AddComponent<ParticleEmitter>().Settings = settings;
+        return g;
     }
 
     /// <summary>The route map: every horse measures its progress, every marker shows the progress of its tag.</summary>
@@ -211,9 +234,12 @@ public static class RaceScene
         // The controller stands its skin above the ground with its foot below the origin: the models stand on the
         // ground rather than on the origin.
         parent.Transform.LocalPosition = new Vector3(0f, HorseShapes.ModelLift, 0f);
+        // The player's horse is the one in the house gold: its saddle cloth (opponents ride in white).
+        var gold = new Material("player saddle cloth", Color.Hex("#F6C233"));
         for (int h = 0; h < PrefKeys.HorseCount; h++)
         {
             var model = HorseRig.BuildRidden("Horse" + h, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h));
+            HorseRig.SaddleClothMesh(model).Material = gold;
             model.Transform.SetParent(parent.Transform, false);
             // The rider's own dust (below) knows when the horse is in the air.
             model.Transform.GetChild(HorseRig.DustChild).GameObject.SetActive(false);
@@ -227,7 +253,7 @@ public static class RaceScene
         cc.Height = HorseShapes.ControllerHeight;
         cc.SkinWidth = HorseShapes.ControllerSkin;
         var jumpBox = Bodies.Solid(horse, HorseShapes.JumpBoxCentre, HorseShapes.JumpBoxSize);
-        Bodies.Solid(horse, HorseShapes.TrackBoxCentre, HorseShapes.TrackBoxSize);
+        var trackBox = Bodies.Solid(horse, HorseShapes.TrackBoxCentre, HorseShapes.TrackBoxSize);
         var front = new GameObject("BodyFront", horse.Transform) { Layer = mycontroller.RiderLayer };
         var rear = new GameObject("BodyRear", horse.Transform) { Layer = mycontroller.RiderLayer };
         horse.AddComponent<jump>().Enabled = false;
@@ -235,12 +261,27 @@ public static class RaceScene
         rider.mybox = jumpBox;
         rider.bodycollider = new Collider[] { Bodies.Solid(front, HorseShapes.BodyFrontCentre, HorseShapes.BodyPartSize), Bodies.Solid(rear, HorseShapes.BodyRearCentre, HorseShapes.BodyPartSize) };
 
+        // The collision fixer pushes the controller out of whatever has got into it (a railing, a fallen bar), a
+        // sphere of the controller's width at its middle, looking past the horse's own colliders.
+        var middle = new GameObject("MidPoint", horse.Transform) { Layer = mycontroller.RiderLayer };
+        middle.Transform.LocalPosition = HorseShapes.ControllerCentre;
+        var fixer = horse.AddComponent<CcCollisionFixer>();
+        fixer.Player = horse;
+        fixer.playerMidPoint = middle;
+        fixer.OverlapSphereOrigin = middle;
+        fixer.SphereRadius = HorseShapes.ControllerRadius;
+        fixer.layerMask = ~(1 << mycontroller.RiderLayer);
+
         var dust = new GameObject("Dust", horse.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.9f);
         var emitter = dust.AddComponent<ParticleEmitter>();
         emitter.Settings = ParticlePresets.HoofDust();
         emitter.PlayOnEnable = false;
         horse.AddComponent<HoofDust>().dust = emitter;
+
+        var track = horse.AddComponent<playercontrol>();
+        track.box = trackBox;
+        track.shield = Shield(horse.Transform);
         return horse;
     }
 
@@ -254,6 +295,7 @@ public static class RaceScene
         horse.AddComponent<PathFollower>().Enabled = false;
         horse.AddComponent<AIManager>();
         horse.AddComponent<Bike>();
+        horse.AddComponent<OpponentFade>();
         return horse;
     }
 }

@@ -80,10 +80,10 @@ public static class StableScreen
         for (int h = 0; h < PrefKeys.HorseCount; h++)
         {
             var horse = ground != null && h < ground.ChildCount ? ground.GetChild(h).Position : new Vector3((h - 1) * 4.5f, 0, 0);
-            s.points.Add(GameObject.Find("StableCameraPoint" + h) ?? Marker(root, "StableCameraPoint" + h, horse + CameraFromHorse));
-            s.lookAtPoints.Add(GameObject.Find("StableLookAtPoint" + h) ?? Marker(root, "StableLookAtPoint" + h, horse + LookFromHorse));
+            s.points.Add(Named("StableCameraPoint" + h) ?? Marker(root, "StableCameraPoint" + h, horse + CameraFromHorse));
+            s.lookAtPoints.Add(Named("StableLookAtPoint" + h) ?? Marker(root, "StableLookAtPoint" + h, horse + LookFromHorse));
         }
-        var jockey = GameObject.FindWithTag("Player");
+        var jockey = SceneObject(o => o.Tag == "Player");
         var horse0 = ground != null && ground.ChildCount > 0 ? ground.GetChild(0).Position : new Vector3(-4.5f, 0, 0);
         if (jockey == null)
         {
@@ -96,9 +96,15 @@ public static class StableScreen
         }
         s.jockey = jockey;
         var at = jockey.Transform.Position;
-        s.jockeypoint = GameObject.Find("JockeyPoint") ?? Marker(root, "JockeyPoint", at + JockeyCamera);
-        s.jockeylookatpoint = GameObject.Find("JockeyLookAtPoint") ?? Marker(root, "JockeyLookAtPoint", at + JockeyLook);
+        s.jockeypoint = Named("JockeyPoint") ?? Marker(root, "JockeyPoint", at + JockeyCamera);
+        s.jockeylookatpoint = Named("JockeyLookAtPoint") ?? Marker(root, "JockeyLookAtPoint", at + JockeyLook);
     }
+
+    // The scene's own, shown or hidden (a jockey preview waits hidden until its panel opens).
+    static GameObject? SceneObject(Func<GameObject, bool> match) =>
+        GameHost.Current.AllObjects.FirstOrDefault(o => !o.IsDestroyed && match(o));
+
+    static GameObject? Named(string name) => SceneObject(o => o.Name == name);
 
     static GameObject Marker(GameObject root, string name, Vector3 at)
     {

@@ -4,9 +4,10 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>
-/// A small stable to show the stable screen in before the menu scene has one: a barn floor and back wall, three
-/// stalls with the three horses (children 0..2 of the object tagged "Ground"), the button sound and the neigh. It
-/// opens the stable screen at once; a script reaches it with <c>scene 4</c>, and the screens lead on from there.
+/// A quiet stable of its own for looking at the stable screen without the menu scene's movers: a barn floor and
+/// walls, three stalls with the three horses (children 0..2 of the object tagged "Ground"), the button sound and the
+/// neigh. It opens the stable screen at once; a script reaches it with <c>scene 4</c>, and the screens lead on from
+/// there.
 /// </summary>
 public static class StableYard
 {

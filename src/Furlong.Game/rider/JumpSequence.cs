@@ -211,6 +211,8 @@ public sealed class JumpSequence
     void HandToJumpBody(bool enableBox)
     {
         if (Controller != null) Controller.Enabled = false;
+        // The fixer keeps a controller out of things; the jump body glides through them.
+        if (rider.fixer != null) rider.fixer.Enabled = false;
         if (rider.glide != null) rider.glide.Enabled = true;
         if (enableBox && Box != null) Box.Enabled = true;
         AddJumpBody();
@@ -239,6 +241,7 @@ public sealed class JumpSequence
             Controller.Center = HorseShapes.ControllerCentre;
             Controller.Enabled = true;
         }
+        if (rider.fixer != null) rider.fixer.Enabled = true;
         if (rider.glide != null) rider.glide.Enabled = false;
     }
 

@@ -45,6 +45,8 @@ public sealed class mycontroller : Behaviour
     public static bool once;
 
     internal jump? glide;
+    /// <summary>The collision fixer, on while the controller carries the horse.</summary>
+    internal CcCollisionFixer? fixer;
     AudioSource? swipesound;
     Action? boxcol0Event, jumptrueEvent, jumpfalse0Event, controlleroffEvent;
 
@@ -86,6 +88,7 @@ public sealed class mycontroller : Behaviour
         speed = GaitTable.ApproachSpeed;
         glide = GetComponent<jump>();
         if (glide != null) glide.Enabled = false;
+        fixer = GetComponent<CcCollisionFixer>();
         once = false;
         mybox ??= GetComponent<BoxCollider>();
         if (mybox != null) mybox.Enabled = false;

@@ -152,6 +152,14 @@ public sealed class ScriptRunner
                     default: throw new ScriptException($"key takes down, up or tap, not '{a[2]}'");
                 }
             }
+            case "clock":
+            {
+                Need(a, 2);
+                var shift = TimeSpan.FromSeconds(Float(a[1]));
+                var before = Host.ClockSource;
+                Host.ClockSource = () => before() + shift;
+                return true;
+            }
             case "axis":
             {
                 Need(a, 2);
@@ -254,10 +262,19 @@ public sealed class ScriptRunner
 
     Button FindButton(string name)
     {
+        // A script presses what a player could: a button under a modal overlay (an ad) is out of reach.
         Button? found = null;
+        bool covered = false;
         foreach (var b in Host.Ui.VisibleOf<Button>())
-            if (b.IsActiveAndEnabled && (b.Name == name || b.Tag == name)) { found = b; if (b.Interactable) return b; }
-        return found ?? throw new ScriptException($"no shown button is named '{name}'");
+        {
+            if (!b.IsActiveAndEnabled || (b.Name != name && b.Tag != name)) continue;
+            if (!Host.Ui.TakesInput(b)) { covered = true; continue; }
+            found = b;
+            if (b.Interactable) return b;
+        }
+        return found ?? throw new ScriptException(covered
+            ? $"button '{name}' is covered by a modal overlay"
+            : $"no shown button is named '{name}'");
     }
 
     static void Need(string[] a, int n)

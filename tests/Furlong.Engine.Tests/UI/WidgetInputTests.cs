@@ -188,6 +188,40 @@ public sealed class WidgetInputTests : IDisposable
         Assert.False(push.IsPressed);
     }
 
+    [Fact]
+    public void A_key_down_when_its_button_comes_up_presses_it_unless_that_stroke_pressed_another_button()
+    {
+        // A head-up display: its buttons take their own keys, not the focus.
+        canvas.Navigable = false;
+        var push = UiFactory.Button(canvas.Transform, "PushPressed", "Push", new Vector2(200, 200));
+        push.Keys = [Engine.Key.W, Engine.Key.PadA];
+        push.GameObject.SetActive(false);
+        var start = UiFactory.Button(canvas.Transform, "Start", "Start", new Vector2(200, 80));
+        var skip = UiFactory.Button(canvas.Transform, "Skip", "Skip", new Vector2(200, 80));
+        start.Keys = skip.Keys = [Engine.Key.Enter];
+        skip.GameObject.SetActive(false);
+        int skips = 0;
+        skip.OnPress += () => skips++;
+        // Start's press brings up Skip, bound to the same key, in its place.
+        start.OnPress += () => { start.GameObject.SetActive(false); skip.GameObject.SetActive(true); };
+
+        Key(Engine.Key.PadA, true);
+        Step();
+        push.GameObject.SetActive(true);
+        Step();
+        Assert.True(push.IsPressed);
+        Key(Engine.Key.PadA, false);
+        Assert.False(push.IsPressed);
+
+        Key(Engine.Key.Enter, true);
+        for (int i = 0; i < 5; i++) Step();
+        Assert.True(skip.GameObject.ActiveSelf);
+        Assert.Equal(0, skips);
+        Key(Engine.Key.Enter, false);
+        Key(Engine.Key.Enter, true);
+        Assert.Equal(1, skips);
+    }
+
     [Theory]
     // Window size; a button anchored at the top-right corner keeps to it.
     [InlineData(1280, 720)]

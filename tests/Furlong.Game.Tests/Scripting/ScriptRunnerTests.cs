@@ -25,7 +25,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Fact]
     public void The_same_seed_and_script_give_the_same_dump()
     {
-        const string script = "wait 1.5\ntap FreeRide\nframes 30\ndump\n";
+        const string script = "wait 1.5\ntap accept\nrace 1 1\nframes 30\ndump\n";
         var a = Run(script, 7, Path.Combine(dir, "a"));
         var b = Run(script, 7, Path.Combine(dir, "b"));
         Assert.Equal(0, a.code);
@@ -37,7 +37,8 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData(PreviewScenes.RigScene, "RigPreview")]
     [InlineData(PreviewScenes.WidgetScene, "WidgetSheet")]
     [InlineData(PreviewScenes.StableScene, "HorseSelection")]
-    [InlineData(FurlongContent.MenuScene, "FreeRide")]
+    [InlineData(FurlongContent.MenuScene, "MainMenu")]
+    [InlineData(FurlongContent.SplashScene, "Splash")]
     public void Scene_loads_a_registered_scene_by_its_index(int index, string shown)
     {
         var (code, output) = Run($"wait 0.2\nscene {index}\nwaitfor {shown} timeout 0.1\ndump\n", 1, Path.Combine(dir, "s"));
@@ -64,7 +65,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("wait 0.1\nwait -1\n", 2, "line 2 'wait -1'")]
     [InlineData("waitfor Skip timeout -2\n", 2, "line 1")]
     [InlineData("axis on\n", 2, "or off")]
-    [InlineData("wait 0.2\ntap FreeRide\nframes 1\nwaitfor Restart timeout 0.5\n", 3, "'Restart' did not appear")]
+    [InlineData("wait 0.2\nrace 1 1\nwaitfor Restart timeout 0.5\n", 3, "'Restart' did not appear")]
     public void A_line_that_cannot_be_carried_out_stops_the_run(string script, int exit, string message)
     {
         var err = new StringWriter();

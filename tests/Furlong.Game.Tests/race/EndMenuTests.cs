@@ -59,7 +59,9 @@ public class EndMenuTests
     [InlineData(GameModes.Career, 20, 19, 20, true)]
     [InlineData(GameModes.Career, 30, 30, 30, true)]
     [InlineData(GameModes.Career, 30, 25, 30, true)]      // a save behind the level played: never a 31st level
+    [InlineData(GameModes.Career, 5, 99, 6, false)]       // a save past the last level still leads on one level
     [InlineData(GameModes.Tournament, 2, 2, 3, false)]
+    [InlineData(GameModes.Tournament, 6, -1, 6, true)]    // a negative save: never a seventh level
     [InlineData(GameModes.Tournament, 5, 5, 5, true)]
     [InlineData(GameModes.Tournament, 6, 6, 6, true)]     // the whole tournament cleared: its last level again
     [InlineData(GameModes.Stunt, 4, 4, 5, false)]
@@ -103,12 +105,15 @@ public class EndMenuTests
         Constants.menu = Constants.upgrade = false;
         r.Step();
         r.Tap(button);
+        Assert.Equal(button == "Menu", Constants.menu);
+        Assert.Equal(button == "UpGrade", Constants.upgrade);
         r.Step();
         r.Step();
         Assert.Equal(scene, Scenes.Current);
         if (scene == 1) Assert.NotSame(first, GameManager.Instance);
-        Assert.Equal(button == "Menu", Constants.menu);
-        Assert.Equal(button == "UpGrade", Constants.upgrade);
+        // The menu scene lands where the flag asked: the main menu (which lowers `menu`), or the stable.
+        if (button == "Menu") Assert.NotNull(GameObject.FindWithTag("MainMenu"));
+        if (button == "UpGrade") Assert.NotNull(GameObject.FindWithTag("HorseSelection"));
     }
 
     [Fact]
@@ -135,10 +140,38 @@ public class EndMenuTests
         Assert.Equal("UpGrade", r.Host.Ui.Focused?.Name);
         r.Key(Key.Escape, true);
         r.Step();
+        Assert.True(Constants.menu);
         r.Key(Key.Escape, false);
         r.Step();
         r.Step();
         Assert.Equal(0, Scenes.Current);
-        Assert.True(Constants.menu);
+        Assert.NotNull(GameObject.FindWithTag("MainMenu"));
+    }
+
+    [Fact]
+    public void The_pause_menus_volume_controls_switch_bars_set_the_sounds_and_save_the_slider()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        r.SkipToRace();
+        r.Tap("Pause");
+        r.Step();
+        var menu = SubMenuScript.instance!;
+        Assert.True(menu.soundbar!.ActiveSelf);
+        Assert.False(menu.musicbar!.ActiveSelf);
+
+        menu.slider!.Value = 0.4f;
+        r.Step();
+        Assert.Equal(0.4f, Prefs.GetFloat("slider"), 3);
+        Assert.All(menu.Sounds!.GetComponentsInChildren<AudioSource>(true), s => Assert.Equal(0.4f, s.Volume, 3));
+
+        r.Tap("MusicPause");
+        r.Step();
+        Assert.False(menu.soundbar.ActiveSelf);
+        Assert.True(menu.musicbar.ActiveSelf);
+        menu.musicbar.GetComponent<Slider>()!.Value = 0.25f;
+        r.Step();
+        Assert.Equal(0.25f, RaceRun.One("crowd")!.GetComponent<AudioSource>()!.Volume, 3);
+        r.Tap("MusicUnPause");
+        Assert.Equal(1f, RaceRun.One("crowd")!.GetComponent<AudioSource>()!.Volume);
     }
 }

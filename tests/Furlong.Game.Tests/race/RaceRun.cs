@@ -33,6 +33,9 @@ public sealed class RaceRun : IDisposable
         });
         FurlongContent.Register(Host);
         Host.LoadScene(FurlongContent.MenuScene);
+        // The menu scene's first frame runs before any race is asked for, as a player meets it: its start-up
+        // honours the landing flags once, so flags a test raises afterwards reach the race untouched.
+        Step();
     }
 
     public GameHost Host { get; }
@@ -54,15 +57,15 @@ public sealed class RaceRun : IDisposable
 
     /// <summary>Starts a race as a player who has ridden before: the horse's first upgrade levels (or the ones given)
     /// saved, the tutorial done; then as <see cref="LoadRace"/>, and a career mission panel is closed with its
-    /// button.</summary>
-    public RaceRun Start(int mode, int level, int horse = 0, float? stamina = null, float? speed = null)
+    /// button unless <paramref name="closeMission"/> is false.</summary>
+    public RaceRun Start(int mode, int level, int horse = 0, float? stamina = null, float? speed = null, bool closeMission = true)
     {
         float[] levels = { 0.3f, 0.5f, 0.7f };
         PrefKeys.StaminaOf(horse).Set(stamina ?? levels[horse]);
         PrefKeys.SpeedOf(horse).Set(speed ?? levels[horse]);
         PrefKeys.tutorial.Set(1);
         LoadRace(mode, level, horse);
-        if (GameObject.Find("TaskNext") != null) Tap("TaskNext");
+        if (closeMission && GameObject.Find("TaskNext") != null) Tap("TaskNext");
         return this;
     }
 

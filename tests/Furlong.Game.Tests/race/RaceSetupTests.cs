@@ -34,6 +34,8 @@ public class RaceSetupTests
             () => Assert.False(Constants.parkingenter || Constants.push || Constants.gamestart || Constants.gamepaused),
             () => Assert.False(Constants.opponentwin || Constants.playerwin || Constants.tutorial || Constants.collided),
             () => Assert.False(Constants.jumped || Constants.excellent || Constants.menu || Constants.walk),
+            // The track triggers' set-up: no swipe stage finished yet.
+            () => Assert.False(Constants.swipe),
             () => Assert.True(Constants.oncecollision && Constants.water),
             // A stunt race has no flight: its first physics step starts the countdown, which lowers `once`.
             () => Assert.Equal(!stunt, Constants.once),
@@ -42,7 +44,7 @@ public class RaceSetupTests
             () => Assert.Equal(0, Constants.checkpoint),
             () => Assert.Equal(0, Constants.hurdlecounter),
             // Kept from the race before.
-            () => Assert.True(Constants.camera && Constants.next && Constants.gamemode && Constants.swipe),
+            () => Assert.True(Constants.camera && Constants.next && Constants.gamemode),
             () => Assert.Equal(12.5f, Constants.jumpspeed),
             // The rider publishes its own speed from its first frame: the walk to the marker.
             () => Assert.Equal(2f, Constants.currentspeed));

@@ -163,6 +163,45 @@ public class RideBoundsTests
         Assert.InRange(widest, 0f, CourseGeometry.HalfTrack);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_collision_fixer_pushes_a_horse_pressed_into_a_railing_or_a_fallen_bar_out(bool bar)
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 5);
+        r.SkipToRace();
+        var horse = r.Horse;
+        var fixer = horse.GetComponent<CcCollisionFixer>()!;
+        var middle = fixer.playerMidPoint.Transform;
+        float reach = HorseShapes.ControllerRadius;
+        Collider pressing;
+        if (bar)
+        {
+            // A bar fallen along the track on its side, left of the horse; the horse pressed into it by 0.3.
+            var fallen = RaceRun.BarOf(r.Course.Obstacles[0]);
+            GameObject.Destroy(fallen.GetComponent<Rigidbody>()!);
+            fallen.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+            fallen.Transform.Position = new Vector3(-CourseGeometry.HalfTrack + 1f, 0f, middle.Position.Z + 4f);
+            r.Run(0.1f);
+            pressing = fallen.GetComponent<BoxCollider>()!;
+            float face = pressing.Bounds.Max.X;
+            horse.Transform.Position += new Vector3(face + reach - 0.3f - middle.Position.X, 0f, 0f);
+        }
+        else
+        {
+            // Into the right railing by 0.3.
+            pressing = GameObject.FindWithTag("rightrailing")!.GetComponent<Collider>()!;
+            horse.Transform.Position += new Vector3(pressing.Bounds.Min.X - reach + 0.3f - middle.Position.X, 0f, 0f);
+        }
+        int before = fixer.loop;
+        var overlaps = new List<Collider>();
+        r.Run(0.1f);
+
+        Assert.True(fixer.loop > before, "the fixer pushed nothing");
+        Physics.OverlapSphere(middle.Position, reach * 0.9f, overlaps, fixer.layerMask, QueryTriggerInteraction.Ignore);
+        Assert.DoesNotContain(pressing, overlaps);
+    }
+
     /// <summary>Rides on for <paramref name="seconds"/> (the horse may be put away on the way).</summary>
     static void RideOn(RaceRun r, GameObject horse, float seconds, out float lowestFeet, out float furthest)
     {
