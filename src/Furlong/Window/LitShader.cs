@@ -15,10 +15,11 @@ internal sealed unsafe class LitShader : IDisposable
     readonly int patternColor, patternScale, unlit;
     int lastStyle = -1;
 
-    LitShader(Shader shader, bool instanced)
+    LitShader(Shader shader, LitProgramKind kind)
     {
         Shader = shader;
-        Instanced = instanced;
+        Kind = kind;
+        bool instanced = kind == LitProgramKind.Instanced;
         sunDir = GetShaderLocation(shader, "sunDir");
         sunColor = GetShaderLocation(shader, "sunColor");
         skyAmbient = GetShaderLocation(shader, "skyAmbient");
@@ -37,19 +38,25 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
     public RlMaterial Material;
-    public bool Instanced { get; }
+    public LitProgramKind Kind { get; }
     /// <summary>The frame whose lighting the program holds.</summary>
     public long LitFrame { get; set; } = -1;
 
     /// <summary>Compiles a program; null (with the reason logged) when the driver refuses it.</summary>
-    public static LitShader? TryLoad(SurfacePattern pattern, bool instanced)
+    public static LitShader? TryLoad(SurfacePattern pattern, LitProgramKind kind)
     {
-        var shader = LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced((int)pattern) : LitShaderSource.Vertex((int)pattern),
-            LitShaderSource.Fragment((int)pattern));
+        var vertex = kind switch
+        {
+            LitProgramKind.Instanced => LitShaderSource.VertexInstanced((int)pattern),
+            LitProgramKind.Merged => LitShaderSource.VertexMerged((int)pattern),
+            _ => LitShaderSource.Vertex((int)pattern),
+        };
+        var fragment = kind == LitProgramKind.Merged ? LitShaderSource.FragmentMerged((int)pattern) : LitShaderSource.Fragment((int)pattern);
+        var shader = LoadShaderFromMemory(vertex, fragment);
         bool ok = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && IsShaderValid(shader)
                   && GetShaderLocation(shader, "fogDensity") >= 0;
-        if (ok) return new LitShader(shader, instanced);
-        Log.Error($"the lit shader ({pattern}{(instanced ? ", instanced" : "")}) did not compile; falling back");
+        if (ok) return new LitShader(shader, kind);
+        Log.Error($"the lit shader ({pattern}, {kind}) did not compile; falling back");
         if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) UnloadShader(shader);
         return null;
     }

@@ -10,9 +10,10 @@ namespace Furlong.Window;
 internal sealed class LitShaderSet : IDisposable
 {
     static readonly int PatternCount = Enum.GetValues<SurfacePattern>().Length;
+    const int Kinds = 3;
 
-    readonly LitShader?[] programs = new LitShader?[PatternCount * 2];
-    readonly bool[] tried = new bool[PatternCount * 2];
+    readonly LitShader?[] programs = new LitShader?[PatternCount * Kinds];
+    readonly bool[] tried = new bool[PatternCount * Kinds];
     FrameLighting lighting;
     long frame;
 
@@ -23,9 +24,12 @@ internal sealed class LitShaderSet : IDisposable
     }
 
     /// <summary>The program for a pattern, lit for this frame; null when no lit program works at all.</summary>
-    public LitShader? Get(SurfacePattern pattern, bool instanced)
+    public LitShader? Get(SurfacePattern pattern, bool instanced) =>
+        Get(pattern, instanced ? LitProgramKind.Instanced : LitProgramKind.Single);
+
+    public LitShader? Get(SurfacePattern pattern, LitProgramKind kind)
     {
-        var p = Load(pattern, instanced) ?? (pattern != SurfacePattern.None ? Load(SurfacePattern.None, instanced) : null);
+        var p = Load(pattern, kind) ?? (pattern != SurfacePattern.None ? Load(SurfacePattern.None, kind) : null);
         if (p != null && p.LitFrame != frame)
         {
             p.SetFrame(lighting);
@@ -34,13 +38,13 @@ internal sealed class LitShaderSet : IDisposable
         return p;
     }
 
-    LitShader? Load(SurfacePattern pattern, bool instanced)
+    LitShader? Load(SurfacePattern pattern, LitProgramKind kind)
     {
-        int slot = (int)pattern * 2 + (instanced ? 1 : 0);
+        int slot = (int)pattern * Kinds + (int)kind;
         if (!tried[slot])
         {
             tried[slot] = true;
-            programs[slot] = LitShader.TryLoad(pattern, instanced);
+            programs[slot] = LitShader.TryLoad(pattern, kind);
         }
         return programs[slot];
     }

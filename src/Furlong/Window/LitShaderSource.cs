@@ -7,8 +7,9 @@ namespace Furlong.Window;
 /// <see cref="Engine.Material.PatternScale"/> world units long, and so a dappled coat moves with a galloping horse
 /// instead of crawling over it (still objects, the ground among them, look the same either way; the offset of
 /// each object's origin only shifts its pattern). Two vertex stages share the fragment
-/// stage: one for single draws (model matrix uniform) and one for instanced draws, where the instance matrix
-/// carries the material colour in its spare bottom row so that differently coloured copies batch together.
+/// stage: one for single draws (model matrix uniform), one for instanced draws, where the instance matrix
+/// carries the material colour in its spare bottom row so that differently coloured copies batch together, and one
+/// for merged meshes, whose corners are already in the world with their pattern positions worked out.
 /// Each pattern is its own program: the CPU rasteriser runs every branch of a shader, so a pattern chosen by a
 /// uniform would make every pixel pay for the dearest one.
 /// </summary>
@@ -84,8 +85,32 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>The vertex stage of merged meshes: corners in world space, the pattern position in the tangent.</summary>
+    public static string VertexMerged(int pattern) => WithPattern(VertexMergedBody, pattern);
+
+    const string VertexMergedBody = VertexCommon + """
+
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        in vec4 vertexTangent;
+        void main() {
+            fragPos = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor * colDiffuse;
+        #if PATTERN != 0
+            patternPos = vertexTangent.xyz;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>The fragment stage for one pattern (0 none, 1 stripes, 2 checker, 3 dapple, 4 wood grain, 5 noise, 6 patches).</summary>
     public static string Fragment(int pattern) => WithPattern(FragmentBody, pattern);
+
+    /// <summary>The fragment stage of merged meshes: a corner with no normal (one shared by the flat faces around
+    /// it) is lit by its face's own normal, found from the screen-space slope of the position.</summary>
+    public static string FragmentMerged(int pattern) =>
+        WithPattern(FragmentBody, pattern).Replace("#define PATTERN", "#define FACE_NORMALS 1\n#define PATTERN");
 
     static string WithPattern(string source, int pattern) => source.Replace("#version 330\n", $"#version 330\n#define PATTERN {pattern}\n");
 
@@ -159,8 +184,15 @@ internal static class LitShaderSource
         #endif
             vec3 colour = albedo;
             if (unlit == 0) {
+        #ifdef FACE_NORMALS
+                // Towards the viewer, as a face seen from behind is lit below.
+                vec3 n = dot(fragNormal, fragNormal) > 0.0001
+                    ? normalize(gl_FrontFacing ? fragNormal : -fragNormal)
+                    : normalize(cross(dFdx(fragPos), dFdy(fragPos)));
+        #else
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
+        #endif
                 float wrap = clamp((dot(n, sunDir) + 0.2) / 1.2, 0.0, 1.0);
                 vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 colour = albedo * (ambient + sunColor * wrap);

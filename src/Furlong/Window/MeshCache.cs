@@ -19,6 +19,8 @@ internal sealed class GpuMesh
     public bool Empty;
     /// <summary>Corners and triangles as submitted (after welding).</summary>
     public int VertexCount, TriangleCount;
+    /// <summary>The welded corners as uploaded, kept for merging into larger meshes.</summary>
+    public MeshData? Data;
 }
 
 /// <summary>
@@ -75,10 +77,14 @@ internal sealed unsafe class MeshCache : IDisposable
         g.Centre = RaylibSpace.Point((min + max) * 0.5f);
         g.Radius = (max - min).Length() * 0.5f;
         g.Mesh = default;
+        g.Data = null;
         g.Empty = mesh.TriangleCount == 0 || mesh.VertexCount == 0;
         if (g.Empty) return;
 
         var data = MeshData.From(mesh);
+        g.Data = data;
+        // A closed solid shows only its outside: drawn with back faces culled whatever the mesh asks.
+        g.DoubleSided = mesh.DoubleSided && !data.Closed;
         var m = new RlMesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
         g.VertexCount = data.VertexCount;
         g.TriangleCount = data.TriangleCount;

@@ -12,7 +12,8 @@ namespace Furlong.Window;
 /// The renderer's yardstick (FURLONG_BENCH_RAW=1, which also lifts the frame cap): while the game runs it notes
 /// every frame's length and what the scene drew; when the window closes it draws the same number of vertices as
 /// the game's mean frame through raw Raylib (a field of <c>DrawCube</c>s over a ground plane, the default shader)
-/// for a few seconds, and prints one JSON line comparing the two. The first frames, which build the scene, are
+/// for a few seconds, then as many triangles (the game shares corners between faces, raw cubes do not), and
+/// prints one JSON line comparing them. The first frames, which build the scene, are
 /// left out as in --stats.
 /// </summary>
 internal sealed class RenderBench
@@ -20,7 +21,7 @@ internal sealed class RenderBench
     const int SkipFrames = 120;
     const int MaxFrames = 1 << 17;
     const int RawFrames = 600;
-    const int CubeVertices = 36;
+    const int CubeVertices = 36, CubeTriangles = 12;
     const int TopRoots = 6;
 
     readonly float[] frameMs = new float[MaxFrames];
@@ -52,11 +53,14 @@ internal sealed class RenderBench
         if (frames == 0) return;
         double meanVertices = vertices / frames;
         var game = Summary(frameMs.AsSpan(0, frames));
+        double meanTriangles = triangles / frames;
         var raw = Summary(DrawRaw((int)Math.Max(1, meanVertices / CubeVertices)));
+        var rawTriangles = Summary(DrawRaw((int)Math.Max(1, meanTriangles / CubeTriangles)));
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         sb.Append(inv, $"{{\"frames\":{frames},\"game_mean_ms\":{game.Mean:0.000},\"game_p99_ms\":{game.P99:0.000}");
         sb.Append(inv, $",\"raw_mean_ms\":{raw.Mean:0.000},\"raw_p99_ms\":{raw.P99:0.000},\"ratio\":{game.Mean / raw.Mean:0.00}");
+        sb.Append(inv, $",\"raw_same_triangles_mean_ms\":{rawTriangles.Mean:0.000},\"ratio_same_triangles\":{game.Mean / rawTriangles.Mean:0.00}");
         sb.Append(inv, $",\"draw_calls\":{drawCalls / frames:0.0},\"objects\":{objects / frames:0.0},\"vertices\":{meanVertices:0},\"triangles\":{triangles / frames:0}");
         sb.Append(",\"triangles_by_root\":{");
         bool first = true;

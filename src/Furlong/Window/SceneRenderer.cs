@@ -31,6 +31,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Objects this big (bounding radius, metres) are the ground and its like: drawn after the rest, so that the
     // CPU rasteriser skips the pixels of theirs that nearer things already cover.
     const float BackdropRadius = 40f;
+    // Opaque objects up to this big (bounding radius, metres) are merged with others of their style; the ground
+    // planes and hills stay on their own, drawn last.
+    const float MergeRadius = 200f;
     // A pitch this close to straight up or down has no horizon on screen.
     const float HorizonMinDegrees = 1f;
     // When the scene has no light: the sun from high front-left, as the art direction sets it (pitch, heading).
@@ -58,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<GroundShadow> groundShadows = new(16);
     readonly List<ContactShadows> contactShadows = new(32);
     readonly ShadowBatch shadows = new();
+    readonly MergedBatches merged = new();
     readonly CameraEffectPass effects = new();
     readonly ParticleBatch particles = new();
     readonly PhysicsDebugView colliders = new();
@@ -144,10 +148,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = Lighting(light, camera, eye, fogDensity);
         var frustum = Frustum.From(viewProjection);
         float reach = MathF.Min(far, fogReach);
+        shaders.BeginFrame(host.TimeState.FrameCount, lighting);
+        merged.BeginFrame(host.TimeState.FrameCount);
         Collect(frustum, eye, reach);
+        merged.EndFrame(frustum, eye, reach);
 
         Begin3D(view, projection);
-        shaders.BeginFrame(host.TimeState.FrameCount, lighting);
+        DrawMerged();
         DrawOpaque();
         shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
         if (shadows.LastCount > 0)
@@ -224,7 +231,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33));
             float radius = g.Radius * scale;
             float distance = Vector3.Distance(centre, eye);
-            if (distance - radius > reach || !frustum.Intersects(centre, radius)) { ObjectsCulled++; continue; }
+            bool visible = distance - radius <= reach && frustum.Intersects(centre, radius);
+            if (material.Color.A == 255 && radius <= MergeRadius)
+            {
+                int styleId = StyleId(material);
+                var style = styles[styleId];
+                if (shaders.Get(style.Pattern, LitProgramKind.Merged) != null
+                    && merged.Take(r, g, model, styleId, style.PatternScale, material.Color, visible))
+                {
+                    if (visible) ObjectsDrawn++;
+                    else ObjectsCulled++;
+                    continue;
+                }
+            }
+            if (!visible) { ObjectsCulled++; continue; }
 
             var item = new DrawItem
             {
@@ -251,7 +271,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 opaque[opaqueCount++] = item;
             }
         }
-        ObjectsDrawn = opaqueCount + seeThroughCount;
+        ObjectsDrawn += opaqueCount + seeThroughCount;
+    }
+
+    void DrawMerged()
+    {
+        var draws = merged.Draws;
+        for (int i = 0; i < draws.Count; i++)
+        {
+            var m = draws[i];
+            var style = styles[m.StyleId];
+            var program = shaders.Get(style.Pattern, LitProgramKind.Merged);
+            if (program == null) continue;
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            program.SetStyle(m.StyleId, style);
+            program.SetColor(EngineColor.White);
+            DrawMesh(m.Mesh, program.Material, Matrix4x4.Identity);
+            DrawCalls++;
+            VerticesDrawn += m.VertexCount;
+            TrianglesDrawn += m.TriangleCount;
+        }
     }
 
     int StyleId(EngineMaterial m)
@@ -373,6 +413,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects.Dispose();
         particles.Dispose();
         shadows.Dispose();
+        merged.Dispose();
         shaders.Dispose();
     }
 
