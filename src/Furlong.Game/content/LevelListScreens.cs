@@ -31,7 +31,9 @@ public static class LevelListScreens
         var root = FrontUi.Root("LevelSelection", LevelListScreen.RootTag);
         list = root.AddComponent<T>();
         var t = root.Transform;
-        UiFactory.Scrim(t, "Shade").BlocksPointer = false;
+        // The shade takes the pointer: a screen opened over the main menu (a landing after a race) keeps the
+        // main menu's buttons out of reach, as the keys are.
+        UiFactory.Scrim(t, "Shade");
         FrontUi.Title(t, title);
         int total = list.List.Total, rows = (total + columns - 1) / columns;
         var size = new Vector2(columns * cell + (columns - 1) * Gap + 60, rows * CellH + (rows - 1) * RowGap + 90);
