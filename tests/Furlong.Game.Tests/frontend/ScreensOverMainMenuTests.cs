@@ -40,4 +40,33 @@ public sealed class ScreensOverMainMenuTests : MenuFolder
         Assert.True(LaunchFixture.Shown("HorseSelection"));
         Assert.False(LaunchFixture.Shown("MainMenu"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_on_a_list_just_opened_starts_its_frontier_level(bool reopenedAfterRace)
+    {
+        using var run = LaunchFixture.Returning(Save(), prefs: () =>
+        {
+            PrefKeys.Mode.Set(GameModes.Career);
+            PrefKeys.unlocklevels.Set(4);
+            Constants.next = reopenedAfterRace;
+        });
+        run.Step();
+        if (!reopenedAfterRace)
+        {
+            // Straight from the main menu, before any interstitial has loaded.
+            run.Tap("Play");
+            run.Tap("Next");
+            run.Tap("Mode2");
+            Assert.Null(AdNetwork.Current!.Showing);
+        }
+        Assert.True(LaunchFixture.Shown(LevelListScreen.RootTag));
+        run.Host.Input.SetKey(Key.Enter, true);
+        run.Step();
+        run.Host.Input.SetKey(Key.Enter, false);
+        run.Step();
+        Assert.Equal(5, Constants.currentlevel);
+        Assert.True(LaunchFixture.Shown(MenuScreens.LoadingTag));
+    }
 }
