@@ -86,16 +86,26 @@ public class RaceDressingTests
         Assert.Equal(worn.Sum(w => w.Count), worn.SelectMany(w => w).Distinct().Count());
 
         var cam = GameObject.FindWithTag("MainCamera")!.Transform;
+        float tan = MathF.Tan(Camera.Main!.FieldOfView * 0.5f * MathF.PI / 180f) * 16f / 9f;
         int faded = 0, whole = 0;
         f.RunUntil(() =>
         {
             foreach (var o in opponents)
             {
-                float depth = Vector3.Dot(o.Transform.Position - cam.Position, cam.Forward);
+                var offset = o.Transform.Position - cam.Position;
+                float depth = Vector3.Dot(offset, cam.Forward);
+                float side = MathF.Abs(Vector3.Dot(offset, cam.Right)) / (depth * tan);
                 float alpha = o.GetComponentsInChildren<MeshRenderer>(true).Max(r => r.Material!.Alpha);
-                // A frame late at most: the camera moves after the horses.
+                // Close behind the camera's point, or out in a lower corner under a control button: gone. The
+                // margins allow for the camera moving after the horses in a frame.
                 if (depth < OpponentFade.GoneAt - 0.5f) Assert.True(alpha < 0.05f, $"{o.Tag} {depth:0.0} m in front of the camera shows at {alpha:0.00}");
-                if (depth > OpponentFade.WholeAt + 0.5f) { Assert.True(alpha > 0.95f); whole++; }
+                if (depth > 1f && depth < OpponentFade.CornerDepth - 1f && side > OpponentFade.SideGone + 0.05f)
+                    Assert.True(alpha < 0.05f, $"{o.Tag} in a lower corner shows at {alpha:0.00}");
+                if (depth > OpponentFade.WholeAt + 0.5f && (depth > OpponentFade.CornerDepth + 1f || side < OpponentFade.SideWhole - 0.05f))
+                {
+                    Assert.True(alpha > 0.95f);
+                    whole++;
+                }
                 if (alpha < 0.5f) faded++;
             }
             return f.HorseAt.Z > 200f;
