@@ -68,6 +68,8 @@ public class HudTests
         r.Step();
         Assert.Equal(1850, Prefs.GetInt("score"));
         Assert.True(Named("EnergyCanvas")!.ActiveSelf);
+        // The panel says what the player has to spend.
+        Assert.Equal("$1850", Named("coins")!.GetComponent<Text>()!.Value);
         Assert.True(Constants.gameplaystore);
         // While the panel is open the power-up's seconds stand still.
         r.Run(10f);
