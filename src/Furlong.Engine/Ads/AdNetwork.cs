@@ -3,7 +3,7 @@ namespace Furlong.Engine;
 /// <summary>
 /// The simulated advertising network of one host: no network access, no third-party code. It answers requests after
 /// a delay and shows its ads as a full-screen overlay of the game's own artwork (a modal canvas on top of every other,
-/// kept across scene loads) with a countdown and a close button named <see cref="CloseButtonName"/>. Everything runs
+/// ended with the scene it was shown over) with a countdown and a close button named <see cref="CloseButtonName"/>. Everything runs
 /// in real time, so a paused game (time scale 0) still sees its ads load and finish.
 /// </summary>
 public sealed class AdNetwork : EngineSystem
@@ -73,6 +73,10 @@ public sealed class AdNetwork : EngineSystem
         overlay = null;
         o.Ad.Closed();
     }
+
+    /// <summary>An ad never outlives the scene it was shown over: it would cover the next one (a race) with
+    /// nothing behind it asking for it.</summary>
+    public override void SceneUnloaded() => overlay?.EndWithScene();
 
     public override void EndFrame(float unscaledDeltaTime)
     {

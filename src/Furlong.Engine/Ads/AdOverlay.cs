@@ -22,8 +22,8 @@ internal sealed class AdOverlay
         bool rewarded = ad is RewardedVideoAd;
 
         var canvas = UiFactory.Canvas("AdOverlay", AdNetwork.OverlaySortOrder, modal: true);
+        // The overlay belongs to the scene it was shown over: a scene load ends it (see EndWithScene).
         Root = canvas.GameObject;
-        GameObject.DontDestroyOnLoad(Root);
         var root = canvas.Transform;
 
         var look = network.Settings.Look;
@@ -96,6 +96,19 @@ internal sealed class AdOverlay
         countdown.Value = completed
             ? rewarded ? look.RewardedDone : look.Done
             : string.Format(CultureInfo.InvariantCulture, rewarded ? look.RewardedCountdown : look.Countdown, seconds);
+    }
+
+    /// <summary>The scene under the ad went away (its objects, the overlay among them, are gone): the ad ends as
+    /// its close would end it, so a video that had not run out still counts as watched.</summary>
+    public void EndWithScene()
+    {
+        if (!completed)
+        {
+            completed = true;
+            Ad.Completed();
+        }
+        Log.Info($"ads: {Ad.Kind} closed with its scene");
+        network.Closed(this);
     }
 
     void Close()

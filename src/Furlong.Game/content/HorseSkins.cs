@@ -19,11 +19,11 @@ public static class HorseSkins
         new Material("pinto", Color.Hex("#F0EDE6")) { Pattern = SurfacePattern.Dapple, PatternColor = Color.Hex("#7A4A26"), PatternScale = 0.9f },
     };
 
-    /// <summary>Five jockey silks, each of its own colour and pattern.</summary>
+    /// <summary>Five jockey silks, each of its own colour and pattern; none carries the house gold the player wears.</summary>
     public static List<Material> Silks() => new()
     {
         new Material("red silks", Color.Hex("#E2453C")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.Hex("#F4F4F0"), PatternScale = 0.3f },
-        new Material("blue silks", Color.Hex("#2F6FD6")) { Pattern = SurfacePattern.Checker, PatternColor = Color.Hex("#F6C233"), PatternScale = 0.25f },
+        new Material("blue silks", Color.Hex("#2F6FD6")) { Pattern = SurfacePattern.Checker, PatternColor = Color.Hex("#F4F4F0"), PatternScale = 0.25f },
         new Material("green silks", Color.Hex("#3E9A4A")),
         new Material("purple silks", Color.Hex("#8E4FC9")) { Pattern = SurfacePattern.Stripes, PatternColor = Color.Hex("#F4F4F0"), PatternScale = 0.25f },
         new Material("orange silks", Color.Hex("#F28A30")) { Pattern = SurfacePattern.Checker, PatternColor = Color.Hex("#1C2A44"), PatternScale = 0.25f },

@@ -271,14 +271,16 @@ public static class MenuScene
         rider.start = horse.Transform.Find("RideStart") ?? Child(horse, "RideStart", RideStart).Transform;
     }
 
-    /// <summary>Two grooms walk in through the yard gate to the stable and wave.</summary>
+    /// <summary>Two grooms walk in through the yard gate and wave: one to the hay bales at the barn's left end,
+    /// one along the back of the yard (behind the stable views' cameras) to the water trough. Neither route
+    /// crosses the view of a stable horse or of the jockey preview.</summary>
     static void BuildPeople(RacePalette p)
     {
         var trousers = new Material("trousers", Color.Hex("#3B4A66"));
         Walker("Groom1", new Material("groom shirt", Color.Hex("#2F6FD6")), trousers, new[]
         {
-            new Vector3(-9f, 0f, -17f), new Vector3(-9f, 0f, -13f), new Vector3(-8f, 0f, -9f), new Vector3(-5f, 0f, -6f),
-            new Vector3(-2f, 0f, -4.5f), new Vector3(1.5f, 0f, -3.5f), new Vector3(2.5f, 0f, -1.6f),
+            new Vector3(-8.5f, 0f, -17f), new Vector3(-8.5f, 0f, -13f), new Vector3(-6f, 0f, -8.5f), new Vector3(0f, 0f, -7.5f),
+            new Vector3(5f, 0f, -7f), new Vector3(7.5f, 0f, -5.5f), new Vector3(8.6f, 0f, -3.7f),
         });
         Walker("Groom2", new Material("groom shirt", Color.Hex("#E2453C")), trousers, new[]
         {

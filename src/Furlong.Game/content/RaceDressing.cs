@@ -17,7 +17,7 @@ public static class RaceDressing
     static readonly Color White = Color.Hex("#F4F4F0");
     static readonly Color Gate = Color.Hex("#D8DCE2");
 
-    /// <summary>A start stand: stalls with dividers, a roof beam, stall numbers, and gate leaves that swing open
+    /// <summary>A start stand: stalls with dividers, capped posts, and gate leaves that swing open
     /// forward (right leaves tagged "door", left leaves "door2", both with their swing disabled).</summary>
     public static GameObject StartStand(int stand, RacePalette p)
     {
@@ -34,11 +34,16 @@ public static class RaceDressing
             frame.Box(new Vector3(x, StallHeight / 2f, zBack), new Vector3(0.14f, StallHeight, 0.14f), White);
             frame.Box(new Vector3(x, 1.05f, zMid), new Vector3(0.06f, 1.3f, StallDepth), Green);
         }
-        frame.Box(new Vector3((x0 + x1) / 2f, StallHeight + 0.25f, CourseGeometry.GateZ), new Vector3(x1 - x0 + 0.4f, 0.5f, 0.3f), Green);
-        frame.Box(new Vector3((x0 + x1) / 2f, StallHeight + 0.1f, zMid), new Vector3(x1 - x0 + 0.4f, 0.12f, StallDepth + 0.3f), Green);
-        frame.Box(new Vector3((x0 + x1) / 2f, StallHeight + 0.25f, zBack), new Vector3(x1 - x0 + 0.4f, 0.5f, 0.3f), Green);
-        for (int k = 0; k < n; k++)
-            frame.Box(new Vector3(StartStands.StallX(stand, k), StallHeight + 0.25f, CourseGeometry.GateZ + 0.16f), new Vector3(0.34f, 0.34f, 0.02f), White);
+        // No beam runs across the top: seen from in front during the countdown, or from behind as the race camera
+        // follows the horse out, the stalls never lay a bar across the picture. Green caps top the posts and each
+        // stall's number hangs on a small board at the top of its divider, in front.
+        for (int k = 0; k <= n; k++)
+        {
+            float x = x0 + k * w;
+            frame.Box(new Vector3(x, StallHeight + 0.05f, CourseGeometry.GateZ), new Vector3(0.24f, 0.1f, 0.24f), Green);
+            frame.Box(new Vector3(x, StallHeight + 0.05f, zBack), new Vector3(0.24f, 0.1f, 0.24f), Green);
+            frame.Box(new Vector3(x, StallHeight - 0.02f, zMid), new Vector3(0.1f, 0.1f, StallDepth), Green);
+        }
         CourseBuilder.Visual(root, "Frame", frame.Build("stand" + stand), p.Painted, Vector3.Zero);
 
         var leaf = new MeshBuilder().Box(new Vector3(w / 4f, GateHeight / 2f + 0.3f, 0), new Vector3(w / 2f - 0.06f, GateHeight, 0.06f), Gate)
@@ -112,7 +117,7 @@ public static class RaceDressing
         var b = new MeshBuilder();
         var dome = Primitives.MakeSphere(8, 4);
         int i = 0;
-        for (float z = -300f; z <= 2100f; z += 170f, i++)
+        for (float z = -810f; z <= 2100f; z += 170f, i++)
             foreach (float side in new[] { -1f, 1f })
             {
                 float x = side * CourseNoise.Range(150f, 230f, 11, i, (int)side);

@@ -21,6 +21,7 @@ public static class RaceMenuWiring
         hudScript.Opps = hud.Opps;
         hudScript.Buttons = hud.Buttons;
         hudScript.EnergyPanel = menus.EnergyPanel;
+        hudScript.coins = menus.EnergyBalance;
         Click(hud.Root, "Pause", hudScript.Pause);
         Click(hud.Root, "ActiveEnergyPanel", hudScript.ActiveEnergyPanel);
         Click(menus.EnergyPanel, "FreeSpeed", hudScript.FreeSpeed);

@@ -15,6 +15,8 @@ public sealed class RaceMenus
     public GameObject Three = null!, Two = null!, One = null!, Go = null!;
     public Text TotalTime = null!, ExcellentJumps = null!, TopPosition = null!, Mission = null!, TotalMeters = null!, TotalPlayers = null!;
     public Text RewardExcellent = null!, RewardInTime = null!, RewardTop = null!, RewardTotal = null!;
+    /// <summary>The coin balance on the energy panel, so the player sees what the power-ups leave.</summary>
+    public Text EnergyBalance = null!;
     public Button TaskNext = null!;
 
     public static RaceMenus Build()
@@ -85,6 +87,13 @@ public sealed class RaceMenus
         RaceUi.Backdrop(t, "Shade");
         var panel = RaceUi.Panel(t, "EnergyPanel", 0.5f, 0.5f, 0f, 0f, 760f, 500f).Transform;
         RaceUi.Label(panel, "Title", "POWER-UPS", RaceUi.TitleSize, 0.5f, 0f, 0f, 18f, 600f, 60f).Color = RaceUi.Gold;
+        // The balance, top right: the coin and "$" with the number, filled in each time the panel opens.
+        var balance = RaceUi.Panel(panel, "Balance", 1f, 0f, -22f, 26f, 170f, 48f);
+        balance.CornerRadius = 24f;
+        balance.Color = Color.Hex("#1C2A44");
+        RaceUi.Picture(balance.Transform, "Coin", RaceIcons.Coin, 0f, 0.5f, 12f, 0f, 30f, 30f);
+        EnergyBalance = RaceUi.Label(balance.Transform, "coins", "$0", RaceUi.BodySize, 1f, 0.5f, -16f, 0f, 110f, 40f, TextAlign.Right);
+        EnergyBalance.Color = RaceUi.Gold;
         (string name, string title, Sprite icon, Color colour)[] ups =
         {
             ("FreeSpeed", "Free Speed", RaceIcons.Gallop, RaceUi.Red),

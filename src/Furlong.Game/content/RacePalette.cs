@@ -26,7 +26,7 @@ public sealed class RacePalette
     public Material Stone { get; } = new("stone", Color.Hex("#B9B4AA")) { Pattern = SurfacePattern.Noise, PatternColor = Color.Hex("#A7A297"), PatternScale = 1f };
     public Material Marker { get; } = new("marker", UiStyle.Gold) { Unlit = true };
 
-    /// <summary>Turns the world to winter: snowy grass, frosted trees and hedges, white hills.</summary>
+    /// <summary>Turns the world to winter: snowy grass, frosted trees, hedges and brush, white hills, an icy pool.</summary>
     public void MakeSnowy()
     {
         Grass.Color = Color.Hex("#EEF3F8");
@@ -37,7 +37,14 @@ public sealed class RacePalette
         Hedge.PatternColor = Color.Hex("#6E9A74");
         Hill.Color = Color.Hex("#F2F6FA");
         Hill.PatternColor = Color.Hex("#DDE6EF");
-        Brush.Color = Color.Hex("#C9D8D2");
+        // Frosted brush: pale twigs with the green showing through; an icy pool edge and colder water.
+        Brush.Color = Color.Hex("#E4EEF0");
+        Brush.PatternColor = Color.Hex("#6E8F6A");
+        Brush.PatternScale = 0.35f;
+        Stone.Color = Color.Hex("#DCEEF8");
+        Stone.PatternColor = Color.Hex("#B8D8EC");
+        Water.Color = Color.Hex("#74B4E0");
+        Water.PatternColor = Color.Hex("#CFE8F7");
         Fence.PatternColor = Color.Hex("#F2F5F8");
     }
 }

@@ -234,9 +234,12 @@ public static class RaceScene
         // The controller stands its skin above the ground with its foot below the origin: the models stand on the
         // ground rather than on the origin.
         parent.Transform.LocalPosition = new Vector3(0f, HorseShapes.ModelLift, 0f);
+        // The player's horse is the one in the house gold: its saddle cloth (opponents ride in white).
+        var gold = new Material("player saddle cloth", Color.Hex("#F6C233"));
         for (int h = 0; h < PrefKeys.HorseCount; h++)
         {
             var model = HorseRig.BuildRidden("Horse" + h, HorseSkins.PlayerCoat(h), HorseSkins.PlayerSilks(h));
+            HorseRig.SaddleClothMesh(model).Material = gold;
             model.Transform.SetParent(parent.Transform, false);
             // The rider's own dust (below) knows when the horse is in the air.
             model.Transform.GetChild(HorseRig.DustChild).GameObject.SetActive(false);
@@ -292,6 +295,7 @@ public static class RaceScene
         horse.AddComponent<PathFollower>().Enabled = false;
         horse.AddComponent<AIManager>();
         horse.AddComponent<Bike>();
+        horse.AddComponent<OpponentFade>();
         return horse;
     }
 }

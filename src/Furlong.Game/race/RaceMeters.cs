@@ -17,7 +17,8 @@ public static class RaceMeters
     const float EasyDrainPerSecond = 0.2f;
     const float EasySpeedFloor = 0.2f;
     const float CleanJumpRegainPerSecond = 0.2f;
-    const float ExhaustedBelow = 0.01f;
+    /// <summary>The stamina fill under which the horse is spent and loses the push button.</summary>
+    public const float ExhaustedBelow = 0.01f;
 
     // Indexed by horse, rows by stamina level.
     static readonly Row[][] StaminaDrain =

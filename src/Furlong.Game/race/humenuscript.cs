@@ -35,6 +35,8 @@ public sealed class humenuscript : Behaviour
     public GameObject? Opps;
     public GameObject? Buttons;
     public GameObject? EnergyPanel;
+    /// <summary>The coin balance shown on the energy panel.</summary>
+    public Text? coins;
 
     AudioSource? buttonSound;
     int mode;
@@ -162,6 +164,7 @@ public sealed class humenuscript : Behaviour
     public void ActiveEnergyPanel()
     {
         ButtonSound();
+        if (coins != null) coins.Value = "$" + PrefKeys.score.Get();
         EnergyPanel?.SetActive(true);
         Time.TimeScale = 0f;
         GameManager.Instance?.HideHudMenu();

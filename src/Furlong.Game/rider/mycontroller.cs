@@ -160,8 +160,14 @@ public sealed class mycontroller : Behaviour
         if (railing) Constants.jumraycast = true;
         if (!water) return;
         waterdetection = true;
-        if (Constants.PlayerjumpAi) StartRoutine(Jumpwithdelaywater(WaterJumpLead / speed));
+        // One water auto-jump at a time: the probe sees the line for many frames, and a routine started in each
+        // of them would take the horse off again and again (and allocate every frame).
+        if (Constants.PlayerjumpAi && waterAutoJump is not { IsRunning: true })
+            waterAutoJump = StartRoutine(Jumpwithdelaywater(WaterJumpLead / speed));
     }
+
+    /// <summary>The water auto-jump under way, if any.</summary>
+    Routine? waterAutoJump;
 
     /// <summary>A railing beside marks the next swipe a railing jump and ends a jump in progress.</summary>
     void RailingBeside(System.Numerics.Vector3 direction)

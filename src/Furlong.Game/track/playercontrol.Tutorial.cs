@@ -103,6 +103,18 @@ public sealed partial class playercontrol
         GameManager.Instance?.ActivePush();
     }
 
+    /// <summary>The push stage waits for the push button, so a horse run dry while it waits gets the button back as
+    /// soon as its stamina is over the spent line again (easing off refills it); otherwise the push card would stay
+    /// up for the rest of the race with nothing to close it.</summary>
+    void KeepPushForItsStage()
+    {
+        if (!Constants.swipe && PrefKeys.tilt.Get() == 0) return; // the push stage has not opened yet
+        if (PrefKeys.tutorial.Get() != 0 || PrefKeys.push.Get() != 0) return;
+        var gm = GameManager.Instance;
+        if (gm?.push == null || gm.push.ActiveSelf || gm.stamina == null) return;
+        if (gm.stamina.FillAmount >= RaceMeters.ExhaustedBelow) gm.ActivePush();
+    }
+
     /// <summary>The tutorial panel's root, whether shown or hidden by the pause menu; null once it is removed.</summary>
     GameObject? Panel()
     {

@@ -139,6 +139,7 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
 
     protected override void Update()
     {
+        KeepPushForItsStage();
         bool on = Constants.ignorecollision;
         if (shield == null || on == shieldShown) return;
         shield.SetActive(on);

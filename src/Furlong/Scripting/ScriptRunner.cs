@@ -262,10 +262,19 @@ public sealed class ScriptRunner
 
     Button FindButton(string name)
     {
+        // A script presses what a player could: a button under a modal overlay (an ad) is out of reach.
         Button? found = null;
+        bool covered = false;
         foreach (var b in Host.Ui.VisibleOf<Button>())
-            if (b.IsActiveAndEnabled && (b.Name == name || b.Tag == name)) { found = b; if (b.Interactable) return b; }
-        return found ?? throw new ScriptException($"no shown button is named '{name}'");
+        {
+            if (!b.IsActiveAndEnabled || (b.Name != name && b.Tag != name)) continue;
+            if (!Host.Ui.TakesInput(b)) { covered = true; continue; }
+            found = b;
+            if (b.Interactable) return b;
+        }
+        return found ?? throw new ScriptException(covered
+            ? $"button '{name}' is covered by a modal overlay"
+            : $"no shown button is named '{name}'");
     }
 
     static void Need(string[] a, int n)

@@ -47,8 +47,6 @@ public sealed class AdNetworkTests : IDisposable
         Assert.False(ad.Show());
         Assert.Same(ad, network.Showing);
         ad.Request();
-        // A scene load while it shows leaves the overlay up.
-        host.RequestSceneLoad(0);
         Run(0.5f);
         Assert.False(CloseButton().Interactable);
         Run(1.2f);
@@ -126,5 +124,34 @@ public sealed class AdNetworkTests : IDisposable
         host.Step(Frame);
         Assert.NotEmpty(host.Logger.Lines);
         Assert.DoesNotContain(host.Logger.Lines, l => l.Contains("app-1") || l.Contains("unit-i"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_load_ends_the_ad_shown_over_the_old_scene_as_its_close_would(bool video)
+    {
+        var network = AdNetwork.Initialize(Settings());
+        host.Content.RegisterScene(0, () => new GameObject("scenery"));
+        host.LoadScene(0);
+        FullScreenAd ad = video ? network.RewardedVideo : network.Interstitial;
+        int closed = 0, rewards = 0;
+        ad.OnClosed += () => closed++;
+        network.RewardedVideo.OnReward += _ => rewards++;
+        ad.Request();
+        Run(1.6f);
+        Assert.True(ad.Show());
+        Run(0.5f); // still counting down
+
+        host.RequestSceneLoad(0);
+        host.Step(Frame);
+        Assert.Null(network.Showing);
+        Assert.Null(network.OverlayRoot);
+        Assert.Empty(host.Ui.VisibleOf<Button>());
+        Assert.Equal(1, closed);
+        Assert.Equal(video ? 1 : 0, rewards);
+        Run(1f);
+        Assert.Equal(1, closed);
+        Assert.Equal(video ? 1 : 0, rewards);
     }
 }

@@ -51,6 +51,8 @@ public class LevelListTests
         f.Open(LevelList.Career.Screen);
         int level = gate == "unlocklevel11" ? 11 : 21;
         var key = level == 11 ? PrefKeys.levels11unlocked : PrefKeys.levels21unlocked;
+        // The gate keeps the coins: its caption names the balance it needs, not a price.
+        Assert.Equal("NEED $500", GameObject.Find("price" + level)!.GetComponent<Text>()!.Value);
 
         f.Tap(gate, clicks: 2);
 

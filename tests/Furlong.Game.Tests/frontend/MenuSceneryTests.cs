@@ -75,6 +75,42 @@ public sealed class MenuSceneryTests : MenuFolder
         Assert.True(Vector3.Distance(groom.Transform.Position, groom.wayPoints[^1].Position) < 1.5f);
     }
 
+    [Fact]
+    public void No_groom_ever_stands_between_a_stable_view_and_what_it_shows()
+    {
+        using var run = LaunchFixture.Returning(Save());
+        var ground = GameObject.FindWithTag("Ground")!.Transform;
+        var views = new List<(string, Vector3 at, Vector3 look, Vector3 subject)>();
+        for (int h = 0; h < ground.ChildCount; h++)
+            views.Add(("horse " + h, LaunchFixture.Named("StableCameraPoint" + h)!.Transform.Position,
+                LaunchFixture.Named("StableLookAtPoint" + h)!.Transform.Position, ground.GetChild(h).Position + new Vector3(0f, 1.2f, 0f)));
+        views.Add(("jockey", LaunchFixture.Named("JockeyPoint")!.Transform.Position, LaunchFixture.Named("JockeyLookAtPoint")!.Transform.Position,
+            GameObject.FindWithTag("Player")!.Transform.Position + new Vector3(0f, 1f, 0f)));
+        var grooms = new[] { LaunchFixture.Named("Groom1")!.Transform, LaunchFixture.Named("Groom2")!.Transform };
+        float fov = GameObject.FindWithTag("MainCamera")!.GetComponent<Camera>()!.FieldOfView * MathF.PI / 180f;
+        float tanV = MathF.Tan(fov / 2f), tanH = tanV * 16f / 9f;
+
+        for (int f = 0; f < 60 * 40; f += 5)
+        {
+            run.Step(5);
+            foreach (var (name, at, look, subject) in views)
+            {
+                var fwd = Vector3.Normalize(look - at);
+                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, fwd));
+                var up = Vector3.Cross(fwd, right);
+                foreach (var g in grooms)
+                    foreach (float y in new[] { 0.3f, 1f, 1.7f })
+                    {
+                        var rel = g.Position + new Vector3(0f, y, 0f) - at;
+                        float z = Vector3.Dot(rel, fwd);
+                        bool inView = z > 0.1f && MathF.Abs(Vector3.Dot(rel, right)) < z * tanH && MathF.Abs(Vector3.Dot(rel, up)) < z * tanV;
+                        Assert.False(inView && rel.Length() < Vector3.Distance(at, subject),
+                            $"{g.GameObject.Name} stands in front of the {name} view at {run.Host.TimeState.RealTime:0.0} s");
+                    }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 20f)]

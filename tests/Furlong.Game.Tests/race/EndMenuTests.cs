@@ -147,4 +147,31 @@ public class EndMenuTests
         Assert.Equal(0, Scenes.Current);
         Assert.NotNull(GameObject.FindWithTag("MainMenu"));
     }
+
+    [Fact]
+    public void The_pause_menus_volume_controls_switch_bars_set_the_sounds_and_save_the_slider()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        r.SkipToRace();
+        r.Tap("Pause");
+        r.Step();
+        var menu = SubMenuScript.instance!;
+        Assert.True(menu.soundbar!.ActiveSelf);
+        Assert.False(menu.musicbar!.ActiveSelf);
+
+        menu.slider!.Value = 0.4f;
+        r.Step();
+        Assert.Equal(0.4f, Prefs.GetFloat("slider"), 3);
+        Assert.All(menu.Sounds!.GetComponentsInChildren<AudioSource>(true), s => Assert.Equal(0.4f, s.Volume, 3));
+
+        r.Tap("MusicPause");
+        r.Step();
+        Assert.False(menu.soundbar.ActiveSelf);
+        Assert.True(menu.musicbar.ActiveSelf);
+        menu.musicbar.GetComponent<Slider>()!.Value = 0.25f;
+        r.Step();
+        Assert.Equal(0.25f, RaceRun.One("crowd")!.GetComponent<AudioSource>()!.Volume, 3);
+        r.Tap("MusicUnPause");
+        Assert.Equal(1f, RaceRun.One("crowd")!.GetComponent<AudioSource>()!.Volume);
+    }
 }

@@ -68,6 +68,8 @@ public class HudTests
         r.Step();
         Assert.Equal(1850, Prefs.GetInt("score"));
         Assert.True(Named("EnergyCanvas")!.ActiveSelf);
+        // The panel says what the player has to spend.
+        Assert.Equal("$1850", Named("coins")!.GetComponent<Text>()!.Value);
         Assert.True(Constants.gameplaystore);
         // While the panel is open the power-up's seconds stand still.
         r.Run(10f);
@@ -131,6 +133,29 @@ public class HudTests
         r.Run(3f);
         Assert.True(gm.hudmenu!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    // Whether the swipe stage is still to come: then the race stays frozen for its gesture after Resume.
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f)]
+    public void Pausing_a_free_ride_tutorial_hides_its_panel_and_resume_brings_it_back(int swipeDone, float scaleAfter)
+    {
+        using var r = Racing(GameModes.FreeRide, 0);
+        // The tutorial panel as the track rules open it, part way through the stages.
+        Prefs.SetInt("tutorial", 0);
+        Prefs.SetInt("swipe", swipeDone);
+        var panel = new GameObject("TutorialPanel") { Tag = "tutorial" };
+        Constants.tutorial = true;
+        r.Tap("Pause");
+        r.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.Contains("tutorial0", r.Host.Logger.Lines);
+
+        r.Tap("Resume");
+        r.Step();
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(scaleAfter, Time.TimeScale);
     }
 
     [Fact]

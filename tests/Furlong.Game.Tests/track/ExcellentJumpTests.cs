@@ -159,4 +159,34 @@ public class AutoJumpTests
         Assert.True(jumped, "no automatic jump at the water");
         Assert.DoesNotContain("water0", r.Host.Logger.Lines);
     }
+
+    [Fact]
+    public void With_the_auto_jump_on_the_horse_takes_off_once_over_the_water_and_lands_dry()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 30);
+        r.SkipToRace();
+        Prefs.SetInt("score", 5000);
+        var water = r.Course.Obstacles.First(o => o.Kind == ObstacleKind.Water);
+        r.PlaceBefore(water.Z, 40f);
+        r.Step();
+        r.Tap("ActiveEnergyPanel");
+        r.Tap("PlayerJumpAi");
+
+        // Take-offs: the frames where the horse goes from the ground into a jump. Routines up to the pool: the jump's
+        // own (the rider's and the track's) and perhaps an opponent's, not one more for every frame the horse sees
+        // the water ahead.
+        int takeOffs = 0, routines = r.Host.RoutineCount, most = routines;
+        bool wasUp = false;
+        Assert.True(r.RunUntil(() =>
+        {
+            if (r.HorseAt.Z < water.Z) most = Math.Max(most, r.Host.RoutineCount);
+            bool up = Constants.jumped;
+            if (up && !wasUp) takeOffs++;
+            wasUp = up;
+            return r.HorseAt.Z > water.Z + 15f && !up;
+        }, 8f));
+        Assert.Equal(1, takeOffs);
+        Assert.InRange(most - routines, 1, 3);
+        Assert.DoesNotContain("water0", r.Host.Logger.Lines);
+    }
 }

@@ -134,6 +134,29 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_horse_run_dry_in_the_push_stage_gets_the_push_button_back_and_the_tutorial_still_ends()
+    {
+        using var r = ToSwipeStage();
+        r.Swipe();
+        r.Step();
+        Assert.True(ButtonShown("push"));
+
+        // Spent: the meters take the push button away.
+        r.Race.stamina!.FillAmount = 0f;
+        r.Step();
+        Assert.Equal(new[] { false, false, true, false, false }, Shown());
+        // Easing off refills the stamina and the stage gives its button back.
+        Assert.True(r.RunUntil(() => ButtonShown("push"), 2f), "the push stage waits for a button that never comes back");
+        Assert.True(r.Race.stamina.FillAmount >= RaceMeters.ExhaustedBelow);
+
+        Press(r, Key.W);
+        Assert.Equal(new[] { false, false, false, true, false }, Shown());
+        Press(r, Key.S);
+        Assert.Null(Panel);
+        Assert.Equal(1, Prefs.GetInt("tutorial"));
+    }
+
+    [Fact]
     public void The_free_ride_finish_puts_an_open_tutorial_away_and_clears()
     {
         using var r = ToSwipeStage();

@@ -29,7 +29,12 @@ public static class CourseBuilder
     /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
     /// the ends of the course, where a rider can see it.</summary>
     const float EdgeInset = 2f, EdgeFenceHalfWidth = 40f;
-    const float GrassBeyondBarrier = 300f;
+    /// <summary>The drawn ground reaches this far to either side of the course and this far beyond its ends.</summary>
+    const float SeenGroundHalfWidth = 1400f, SeenGroundBeyond = 2500f;
+    /// <summary>The podium stands this far to the left of the racing line, inside the finish fence.</summary>
+    const float PodiumSide = -10.5f;
+    /// <summary>The pool stops this far inside each railing; its rim runs round all four sides.</summary>
+    const float PoolInset = 0.55f;
 
     /// <summary>Builds the course under one root at the origin. Its hurdle and water-jump roots (tag "allhurdles") are
     /// also added to <paramref name="jumps"/>, the race scene's own list of the course's jumps.</summary>
@@ -41,6 +46,7 @@ public static class CourseBuilder
 
         Ground(root, c, p, zMin, zMax);
         Barrier(root, p, zMin, zMax);
+        Visual(root, "EndHills", CourseMeshes.EndHills(zMin, zMax), p.Hill, Vector3.Zero);
         Track(root, c, p);
         for (int i = 0; i < c.Obstacles.Count; i++)
         {
@@ -70,11 +76,12 @@ public static class CourseBuilder
         var ground = new GameObject("Ground", root.Transform) { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0, 0, mid);
         Bodies.Solid(ground, new Vector3(0, -0.5f, 0), new Vector3(2 * GroundHalfWidth, 1f, len));
-        // The grass runs on beyond the barrier at the ends, as far as a horse at the fence can see.
-        len += 2 * GrassBeyondBarrier;
 
-        Visual(root, "Green", Primitives.Plane, p.Grass, new Vector3(0, 0, mid), new Vector3(2 * GroundHalfWidth, 1, len)).Tag = "green";
-        var snow = Visual(root, "SnowPlane", Primitives.Plane, p.Snow, new Vector3(0, SnowLift, mid), new Vector3(2 * GroundHalfWidth, 1, len));
+        // The ground that is drawn runs on to the haze in every direction, well past the barrier round the ground
+        // that is ridden, so no view ends at an edge and no hill stands over nothing.
+        var seen = new Vector3(2 * SeenGroundHalfWidth, 1, len + 2 * SeenGroundBeyond);
+        Visual(root, "Green", Primitives.Plane, p.Grass, new Vector3(0, 0, mid), seen).Tag = "green";
+        var snow = Visual(root, "SnowPlane", Primitives.Plane, p.Snow, new Vector3(0, SnowLift, mid), seen);
         snow.Tag = "snowplane";
         snow.AddComponent<SnowWeather>().palette = p;
         // Free ride is ridden in summer; every other course carries its snow ground for the set-up to keep or hide.
@@ -152,9 +159,18 @@ public static class CourseBuilder
         var jump = new GameObject("WaterJump" + (index + 1), root.Transform) { Tag = "allhurdles" };
         jump.Transform.Position = new Vector3(0, 0, o.Z);
         float w = CourseGeometry.TrackWidth, l = CourseGeometry.PoolLength;
-        Visual(jump, "Pool", Primitives.Plane, p.Water, new Vector3(0, TrackLift + 0.01f, o.Z), new Vector3(w - 0.1f, 1, l));
-        Visual(jump, "Rim", CourseMeshes.PoolRim, p.Painted, new Vector3(0, 0, o.Z));
-        Visual(jump, "Brush", CourseMeshes.Brush, p.Painted, new Vector3(0, 0, o.Z - d * (l / 2f + 0.6f)));
+        // The pool lies inside the railings, framed by its rim; the brush fence before it runs rail to rail.
+        Visual(jump, "Pool", Primitives.Plane, p.Water, new Vector3(0, TrackLift + 0.01f, o.Z), new Vector3(w - 2 * PoolInset, 1, l));
+        Visual(jump, "Rim", CourseMeshes.PoolRim(w - 2 * PoolInset), p.Stone, new Vector3(0, 0, o.Z));
+        float brushZ = o.Z - d * (l / 2f + 0.6f);
+        Visual(jump, "BrushBase", CourseMeshes.BrushBase, p.Fence, new Vector3(0, 0, brushZ));
+        Visual(jump, "Brush", CourseMeshes.Brush, p.Brush, new Vector3(0, 0, brushZ));
+        var spray = new GameObject("Spray", jump.Transform);
+        spray.Transform.Position = new Vector3(0, TrackLift + 0.05f, o.Z);
+        var emitter = spray.AddComponent<ParticleEmitter>();
+        emitter.Settings = PoolSpray.Look();
+        emitter.PlayOnEnable = false;
+        spray.AddComponent<PoolSpray>().Set(emitter, o.Z, d, l);
 
         var line = new GameObject("Water", jump.Transform) { Tag = "water" };
         line.Transform.Position = new Vector3(0, 0, o.Z - d * CourseGeometry.WaterLineBeforePool);
@@ -204,7 +220,7 @@ public static class CourseBuilder
         zone.Transform.Position = new Vector3(0, 0, f + d * CourseGeometry.FinishZoneDepth / 2f);
         Bodies.Trigger(zone, new Vector3(0, 2f, 0), new Vector3(2 * FinishZoneHalfWidth, 4f, CourseGeometry.FinishZoneDepth));
 
-        var podium = new Vector3(0, 0, f + d * CourseGeometry.PodiumAfterFinish);
+        var podium = new Vector3(PodiumSide, 0, f + d * CourseGeometry.PodiumAfterFinish);
         Visual(root, "Podium", CourseMeshes.Podium, p.Painted, podium);
         // The podium point: the horse stands on the winner's step.
         Empty(root, "HorsePos", "horsepos", podium + new Vector3(0, 0.6f, 0));

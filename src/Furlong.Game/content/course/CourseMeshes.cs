@@ -51,20 +51,75 @@ public static class CourseMeshes
         return b.Build("hurdle");
     });
 
-    /// <summary>The low brush fence before a pool.</summary>
-    public static Mesh Brush => Cached("brush", () => new MeshBuilder()
-        .Box(new Vector3(0, 0.12f, 0), new Vector3(CourseGeometry.TrackWidth, 0.24f, 0.7f), Wood)
-        .Box(new Vector3(0, 0.42f, 0), new Vector3(CourseGeometry.TrackWidth - 0.2f, 0.4f, 0.5f), Color.Hex("#4F7A2E"))
-        .Build("brush"));
+    /// <summary>The wooden sill the brush fence stands in (worn with the fence material).</summary>
+    public static Mesh BrushBase => Cached("brushbase", () => new MeshBuilder()
+        .Box(new Vector3(0, 0.12f, 0), new Vector3(CourseGeometry.TrackWidth, 0.24f, 0.7f))
+        .Build("brush base"));
 
-    /// <summary>The stone rim round a pool of the given length.</summary>
-    public static Mesh PoolRim => Cached("poolrim", () =>
+    /// <summary>The brush of the fence before a pool: a hedge of tapering twig bundles of uneven height, leaning a
+    /// little each way, worn with the brush material (frosted on snow days).</summary>
+    public static Mesh Brush => Cached("brush", () =>
     {
-        float l = CourseGeometry.PoolLength, w = CourseGeometry.TrackWidth;
+        var b = new MeshBuilder();
+        const int bundles = 34;
+        float w = CourseGeometry.TrackWidth - 0.2f;
+        for (int k = 0; k < bundles; k++)
+            foreach (float row in new[] { -0.13f, 0.13f })
+            {
+                float x = -w / 2 + (k + 0.5f + 0.6f * (CourseNoise.Unit(41, k, (int)(row * 100)) - 0.5f)) * w / bundles;
+                float h = 0.55f + 0.3f * CourseNoise.Unit(42, k, (int)(row * 100));
+                float lean = 0.12f * (CourseNoise.Unit(43, k, (int)(row * 100)) - 0.5f);
+                Spike(b, new Vector3(x, 0.2f, row), w / bundles * 0.85f, 0.26f, new Vector3(x + lean, 0.2f + h, row + lean * 0.5f));
+            }
+        return b.Build("brush");
+    });
+
+    /// <summary>A four-sided spike from a base rectangle to a tip, every face outward.</summary>
+    static void Spike(MeshBuilder b, Vector3 foot, float width, float depth, Vector3 tip)
+    {
+        var c = new[]
+        {
+            foot + new Vector3(-width / 2, 0, -depth / 2), foot + new Vector3(width / 2, 0, -depth / 2),
+            foot + new Vector3(width / 2, 0, depth / 2), foot + new Vector3(-width / 2, 0, depth / 2),
+        };
+        var inside = foot + (tip - foot) * 0.25f;
+        for (int k = 0; k < 4; k++)
+        {
+            Vector3 p0 = c[k], p1 = c[(k + 1) % 4];
+            var n = Vector3.Cross(p1 - p0, tip - p0);
+            if (Vector3.Dot(n, (p0 + p1 + tip) / 3f - inside) < 0f) b.Triangle(p0, tip, p1);
+            else b.Triangle(p0, p1, tip);
+        }
+    }
+
+    /// <summary>The stone rim round all four sides of a pool of the given width (worn with the stone material, icy
+    /// on snow days).</summary>
+    public static Mesh PoolRim(float width) => Cached("poolrim" + width.ToString("0.##"), () =>
+    {
+        float l = CourseGeometry.PoolLength;
         return new MeshBuilder()
-            .Box(new Vector3(0, 0.05f, -l / 2), new Vector3(w, 0.1f, 0.3f), Stone)
-            .Box(new Vector3(0, 0.05f, l / 2), new Vector3(w, 0.1f, 0.3f), Stone)
+            .Box(new Vector3(0, 0.05f, -l / 2), new Vector3(width + 0.3f, 0.1f, 0.3f))
+            .Box(new Vector3(0, 0.05f, l / 2), new Vector3(width + 0.3f, 0.1f, 0.3f))
+            .Box(new Vector3(-width / 2, 0.05f, 0), new Vector3(0.3f, 0.1f, l))
+            .Box(new Vector3(width / 2, 0.05f, 0), new Vector3(0.3f, 0.1f, l))
             .Build("poolrim");
+    });
+
+    /// <summary>Hills across both ends of a course's ground, far enough beyond the barrier to fade into the haze:
+    /// with the hills along its sides they close the view in every direction.</summary>
+    public static Mesh EndHills(float zMin, float zMax) => Cached("endhills" + zMin.ToString("0") + "/" + zMax.ToString("0"), () =>
+    {
+        var b = new MeshBuilder();
+        var dome = Primitives.MakeSphere(8, 4);
+        int i = 0;
+        foreach (var (z, dir) in new[] { (zMin, -1f), (zMax, 1f) })
+            for (float x = -420f; x <= 420f; x += 120f, i++)
+            {
+                float r = CourseNoise.Range(70f, 120f, 44, i, (int)dir);
+                float at = z + dir * CourseNoise.Range(170f, 240f, 45, i, (int)dir);
+                b.Append(dome, Matrix4x4.CreateScale(r * 1.8f, r * 0.6f, r * 1.4f) * Matrix4x4.CreateTranslation(x, -r * 0.1f, at));
+            }
+        return b.Build("end hills");
     });
 
     /// <summary>Both railings of a stretch of track: posts every few units and two rails a side.</summary>

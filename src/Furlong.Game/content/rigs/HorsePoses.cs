@@ -79,21 +79,26 @@ public static class HorsePoses
     public static void Gallop(float t, AnimationPose p)
     {
         float w = Tau * t;
-        float lift = 0.05f * MathF.Sin(w - 1.2f);
-        Torso(p, lift, pitch: 4.5f * MathF.Sin(w + 0.6f), roll: 0f);
-        // Hind pair, then the fore pair, then the moment of suspension.
-        Stride(p, HindL, t, 34f, -5f, 55f);
-        Stride(p, HindR, t + 0.1f, 34f, -5f, 55f);
-        Stride(p, ForeL, t + 0.5f, 40f, 5f, 85f);
-        Stride(p, ForeR, t + 0.6f, 40f, 5f, 85f);
-        p.SetRotation(Neck, 12f - 7f * MathF.Sin(w + 0.6f), 0f, 0f);
-        p.SetRotation(Head, 6f + 4f * MathF.Sin(w), 0f, 0f);
+        float lift = 0.09f * MathF.Sin(w - 1.2f);
+        // The body rocks: nose down as the forelegs land, up as the hind legs drive; the rise and a little roll
+        // read from behind.
+        Torso(p, lift, pitch: 6.5f * MathF.Sin(w + 0.6f), roll: 3f * MathF.Sin(w + 0.3f));
+        // Hind pair, then the fore pair, then the moment of suspension; the legs reach well out in front and
+        // behind the barrel, outside its outline.
+        Stride(p, HindL, t, 44f, -8f, 85f);
+        Stride(p, HindR, t + 0.1f, 44f, -8f, 85f);
+        Stride(p, ForeL, t + 0.5f, 52f, 12f, 75f);
+        Stride(p, ForeR, t + 0.6f, 52f, 12f, 75f);
+        // The head and neck nod with the stride, against the body's pitch, the neck staying raised.
+        p.SetRotation(Neck, 3f - 9f * MathF.Sin(w + 0.6f), 0f, 0f);
+        p.SetRotation(Head, 6f + 7f * MathF.Sin(w + 0.2f), 0f, 0f);
         p.SetRotation(EarL, -25f, 0f, 0f);
         p.SetRotation(EarR, -25f, 0f, 0f);
-        p.SetRotation(Tail0, 60f + 8f * MathF.Sin(w), 0f, 6f * MathF.Sin(w));
-        p.SetRotation(Tail1, 15f + 10f * MathF.Sin(w - 1f), 0f, 6f * MathF.Sin(w - 1f));
-        Mane(p, -35f, 12f, 2f * w);
-        Carry(p, lean: 40f, rise: 0.1f - 0.6f * lift, arm: -20f + 8f * MathF.Sin(w + 0.6f), forearm: 10f, forward: 0.05f);
+        p.SetRotation(Tail0, 62f + 8f * MathF.Sin(w), 0f, 8f * MathF.Sin(w));
+        p.SetRotation(Tail1, 18f + 12f * MathF.Sin(w - 1f), 0f, 8f * MathF.Sin(w - 1f));
+        Mane(p, -40f, 14f, 2f * w);
+        // The jockey crouches low over the withers, hands forward at the neck, riding the stride with the knees.
+        Carry(p, lean: 58f, rise: 0.06f - 0.6f * lift, arm: -38f + 6f * MathF.Sin(w + 0.6f), forearm: -8f, forward: 0.1f);
     }
 
     public static void RiddenJump(float t, AnimationPose p) => Jump(t, RiddenTakeOff, RiddenLanding, p);

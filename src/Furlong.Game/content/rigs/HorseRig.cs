@@ -69,6 +69,11 @@ public static class HorseRig
     public static MeshRenderer JockeyMesh(GameObject root) =>
         root.Transform.GetChild(ModelChild).GetChild(JockeyChild).GameObject.GetComponent<MeshRenderer>()!;
 
+    /// <summary>The renderer of the horse's saddle cloth (the first part on its body); the player's horse wears the
+    /// house gold there.</summary>
+    public static MeshRenderer SaddleClothMesh(GameObject root) =>
+        HorseMesh(root).Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
+
     // ---- the horse -----------------------------------------------------------------------------------------
 
     static GameObject BuildHorse(Transform model, Material coat)
@@ -131,23 +136,33 @@ public static class HorseRig
     static class Meshes
     {
         public static readonly Mesh Torso = RigMesh.AlongZ("horse torso", 8,
-            new Ring(-0.95f, 0.13f, 0.17f, 0.10f), new Ring(-0.82f, 0.25f, 0.30f, 0.09f), new Ring(-0.55f, 0.28f, 0.32f, 0.04f),
-            new Ring(0.0f, 0.28f, 0.32f, 0f), new Ring(0.45f, 0.26f, 0.36f, 0.07f), new Ring(0.72f, 0.19f, 0.28f, 0.10f),
+            new Ring(-0.95f, 0.13f, 0.17f, 0.10f), new Ring(-0.82f, 0.27f, 0.30f, 0.09f), new Ring(-0.55f, 0.31f, 0.32f, 0.04f),
+            new Ring(0.0f, 0.31f, 0.33f, -0.01f), new Ring(0.45f, 0.27f, 0.36f, 0.07f), new Ring(0.72f, 0.19f, 0.28f, 0.10f),
             new Ring(0.85f, 0.11f, 0.17f, 0.08f));
+        // The neck swells to a crest along its top before it narrows to the poll.
         public static readonly Mesh Neck = RigMesh.AlongZ("horse neck", 8,
-            new Ring(-0.08f, 0.15f, 0.26f, -0.02f), new Ring(0.3f, 0.115f, 0.19f, 0.02f), new Ring(0.62f, 0.085f, 0.14f, 0.01f));
+            new Ring(-0.08f, 0.15f, 0.26f, -0.02f), new Ring(0.22f, 0.125f, 0.22f, 0.035f), new Ring(0.45f, 0.1f, 0.17f, 0.03f),
+            new Ring(0.62f, 0.085f, 0.13f, 0.01f));
         public static readonly Mesh Head = RigMesh.AlongZ("horse head", 8,
             new Ring(-0.07f, 0.085f, 0.12f, 0.02f), new Ring(0.12f, 0.1f, 0.13f, -0.02f), new Ring(0.36f, 0.07f, 0.085f, 0f),
             new Ring(0.45f, 0.066f, 0.077f, 0f));
         public static readonly Mesh Muzzle = RigMesh.AlongZ("horse muzzle", 8,
             new Ring(0f, 0.067f, 0.078f), new Ring(0.09f, 0.064f, 0.07f, -0.005f), new Ring(0.13f, 0.05f, 0.055f, -0.01f));
         public static readonly Mesh Ear = RigMesh.Pyramid("horse ear", 0.03f, 0.02f, 0.13f);
-        public static readonly Mesh ManeLock = new MeshBuilder().Box(new Vector3(0f, 0.06f, 0f), new Vector3(0.05f, 0.12f, 0.25f)).Build("mane lock");
+        /// <summary>A lock of the mane: three tufts in a row, each longer than the one before, so the mane reads as
+        /// strands rather than a plank.</summary>
+        public static readonly Mesh ManeLock = new MeshBuilder()
+            .Box(new Vector3(0f, 0.05f, -0.08f), new Vector3(0.05f, 0.1f, 0.1f))
+            .Box(new Vector3(0.005f, 0.07f, 0.01f), new Vector3(0.045f, 0.14f, 0.1f))
+            .Box(new Vector3(0.01f, 0.09f, 0.1f), new Vector3(0.04f, 0.18f, 0.09f))
+            .Build("mane lock");
         public static readonly Mesh Forelock = new MeshBuilder().Box(new Vector3(0f, 0.01f, 0.07f), new Vector3(0.09f, 0.03f, 0.14f)).Build("forelock");
         public static readonly Mesh TailRoot = RigMesh.AlongY("tail root", 6,
             new Ring(0.02f, 0.05f, 0.05f), new Ring(-0.2f, 0.065f, 0.07f), new Ring(-0.42f, 0.085f, 0.09f));
+        // A long, full switch that narrows to a point, so the tail streams behind at the gallop.
         public static readonly Mesh TailBrush = RigMesh.AlongY("tail brush", 6,
-            new Ring(0.02f, 0.085f, 0.09f), new Ring(-0.25f, 0.11f, 0.12f), new Ring(-0.5f, 0.05f, 0.07f));
+            new Ring(0.02f, 0.085f, 0.09f), new Ring(-0.22f, 0.12f, 0.13f, -0.01f), new Ring(-0.48f, 0.1f, 0.11f, -0.03f),
+            new Ring(-0.7f, 0.03f, 0.04f, -0.06f));
         public static readonly Mesh Forearm = RigMesh.AlongY("forearm", 6,
             new Ring(0.12f, 0.1f, 0.17f), new Ring(-0.2f, 0.075f, 0.12f, 0.01f), new Ring(-0.5f, 0.05f, 0.065f));
         public static readonly Mesh Gaskin = RigMesh.AlongY("gaskin", 6,
@@ -158,7 +173,13 @@ public static class HorseRig
             new Ring(-0.44f, 0.04f, 0.045f));
         public static readonly Mesh Hoof = RigMesh.AlongY("hoof", 6,
             new Ring(0.005f, 0.045f, 0.05f, 0.01f), new Ring(-0.09f, 0.062f, 0.075f, 0.025f));
-        public static readonly Mesh SaddleCloth = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.5f, 0.04f, 0.46f)).Build("saddle cloth");
+        /// <summary>The saddle cloth: a pad on the back and a panel hanging down either flank, so its colour shows
+        /// from behind and from the side under the rider.</summary>
+        public static readonly Mesh SaddleCloth = new MeshBuilder()
+            .Box(Vector3.Zero, new Vector3(0.56f, 0.04f, 0.5f))
+            .Box(new Vector3(-0.27f, -0.17f, 0f), new Vector3(0.03f, 0.34f, 0.5f))
+            .Box(new Vector3(0.27f, -0.17f, 0f), new Vector3(0.03f, 0.34f, 0.5f))
+            .Build("saddle cloth");
         public static readonly Mesh Saddle = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.28f, 0.06f, 0.34f)).Build("saddle");
     }
 }
