@@ -15,7 +15,7 @@ internal sealed class ContactTracker(World world, BodySync bodies, PairTable pai
     readonly List<PhysicsDebugContact> recent = new(MaxRecent);
     /// <summary>This step's contacts in the order they are read; room for more than a race has at once, so a running
     /// race sorts them without allocating (it grows, once, for a scene with more).</summary>
-    ContactOrder[] order = new ContactOrder[128];
+    ContactOrder[] order = NewOrder();
 
     /// <summary>Contact points of the last step and controller hits since.</summary>
     public List<PhysicsDebugContact> Recent => recent;
@@ -64,6 +64,14 @@ internal sealed class ContactTracker(World world, BodySync bodies, PairTable pai
             pair.Separation = 0f;
             AddRecent(point, pair.Normal, false);
         }
+    }
+
+    static ContactOrder[] NewOrder()
+    {
+        var order = new ContactOrder[128];
+        // A first sort sets up the runtime's sorter for the type (an allocation): here, not in a race's first contact.
+        order.AsSpan(0, 2).Sort();
+        return order;
     }
 
     readonly record struct ContactOrder(ulong Key1, ulong Key2, int Index) : IComparable<ContactOrder>
