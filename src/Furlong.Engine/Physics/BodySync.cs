@@ -326,8 +326,14 @@ internal sealed class BodySync
         }
         if (r.Shape is not ColliderShapes.Transformed s) return atOrigin;
         JVector jp = relPos;
-        if (s.Translation != jp) s.Translation = jp;
-        if (!s.Transformation.Equals(m)) s.Transformation = m;
+        bool moved = false;
+        if (s.Translation != jp) { s.Translation = jp; moved = true; }
+        if (!s.Transformation.Equals(m)) { s.Transformation = m; moved = true; }
+        // The shape's setters move its bounds but not its place in Jitter's broad phase. Left so, the next step's
+        // narrow phase would meet only the pairs the tree already held for it, and which stale pairs still linger
+        // there depends on the slots of the library's pair table, hashed with a seed that differs from process to
+        // process: the same run would touch a neighbour a step earlier or later from one start to the next.
+        if (moved) world.DynamicTree.Update(s);
         return true;
     }
 

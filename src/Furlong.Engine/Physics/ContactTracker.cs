@@ -13,6 +13,9 @@ internal sealed class ContactTracker(World world, BodySync bodies, PairTable pai
     const int MaxRecent = 256;
 
     readonly List<PhysicsDebugContact> recent = new(MaxRecent);
+    /// <summary>This step's contacts in the order they are read; room for more than a race has at once, so a running
+    /// race sorts them without allocating (it grows, once, for a scene with more).</summary>
+    ContactOrder[] order = NewOrder();
 
     /// <summary>Contact points of the last step and controller hits since.</summary>
     public List<PhysicsDebugContact> Recent => recent;
@@ -28,11 +31,22 @@ internal sealed class ContactTracker(World world, BodySync bodies, PairTable pai
     {
         // Sleeping islands keep their contacts in the inactive part: reading both keeps a resting pair touching.
         var contacts = world.RawData.Contacts;
+        // Jitter keeps its contacts in the order its broad phase met the pairs, which follows the slots of the
+        // library's pair table, and those differ from process to process. Taken by shape ids instead, the pairs,
+        // and so the callbacks, come in the same order in every run.
+        int count = 0;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (count == order.Length) Array.Resize(ref order, count * 2);
+            order[count++] = new ContactOrder(cd.Key.Key1, cd.Key.Key2, i);
+        }
+        order.AsSpan(0, count).Sort();
+        for (int k = 0; k < count; k++)
+        {
+            ref var cd = ref contacts[order[k].Index];
             uint used = cd.UsageMask & ContactData.MaskContactAll;
-            if (used == 0) continue;
             if (!bodies.TryGetShape(cd.Key.Key1, out var s1) || !bodies.TryGetShape(cd.Key.Key2, out var s2)) continue;
             var a = ((IColliderShape)s1).Record;
             var b = ((IColliderShape)s2).Record;
@@ -50,5 +64,19 @@ internal sealed class ContactTracker(World world, BodySync bodies, PairTable pai
             pair.Separation = 0f;
             AddRecent(point, pair.Normal, false);
         }
+    }
+
+    static ContactOrder[] NewOrder()
+    {
+        var order = new ContactOrder[128];
+        // A first sort sets up the runtime's sorter for the type (an allocation): here, not in a race's first contact.
+        order.AsSpan(0, 2).Sort();
+        return order;
+    }
+
+    readonly record struct ContactOrder(ulong Key1, ulong Key2, int Index) : IComparable<ContactOrder>
+    {
+        public int CompareTo(ContactOrder other) =>
+            Key1 != other.Key1 ? Key1.CompareTo(other.Key1) : Key2.CompareTo(other.Key2);
     }
 }

@@ -17,6 +17,9 @@ namespace Furlong.Engine;
 // One physics step, after FixedUpdate of all behaviours, reads as FixedStep below: the sync (changes made since the
 // last step take effect now), the body work and Jitter's own step (single-threaded, deterministic solve mode), the
 // trigger pass and the contacts finding this step's pairs, the pairs not found again ending, then the events.
+// A run repeats bit for bit from one process to the next: Jitter's table of broad-phase pairs is hashed with a seed
+// of the process, so nothing here may hang on its order or on which stale pairs it still holds (a shape moved on
+// its body is put back into the tree at once; contacts are read in the order of their shapes).
 //
 // Which pairs report (the event matrix):
 //   - trigger enter/exit: one of the two colliders is a trigger and at least one of them belongs to a rigid body

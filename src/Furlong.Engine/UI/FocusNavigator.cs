@@ -28,6 +28,9 @@ internal sealed class FocusNavigator
 
     Widget? focused;
     Widget? layerKey;
+    // The player has moved the focus on this screen (keys or pointer); until then a default button that the
+    // screen flags after it first shows (a list opening on its saved progress) still takes the focus.
+    bool chosen;
 
     public Widget? Focused => focused;
 
@@ -52,13 +55,22 @@ internal sealed class FocusNavigator
     {
         var key = order[start];
         int at = IndexIn(order, focused, start, end);
-        if (key == layerKey && at >= 0 && navigable[at]) return;
+        if (key == layerKey && at >= 0 && navigable[at])
+        {
+            if (!chosen && focused is not Button { IsDefault: true } && FindDefault(order, navigable, start, end) is { } d) focused = d;
+            return;
+        }
         layerKey = key;
+        chosen = false;
         focused = PickFirst(order, rects, navigable, start, end);
     }
 
     /// <summary>The pointer pressed a widget of the top screen: the focus follows it.</summary>
-    public void PointedAt(Widget w) => focused = w;
+    public void PointedAt(Widget w)
+    {
+        focused = w;
+        chosen = true;
+    }
 
     /// <summary>Handles this frame's navigation keys; marks the keys it used in <paramref name="used"/>.</summary>
     public void HandleKeys(InputState input, IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable,
@@ -71,6 +83,7 @@ internal sealed class FocusNavigator
             {
                 Pressed(input, BackKeys, used, probeOnly: false);
                 focused = back;
+                chosen = true;
                 back.Click();
                 return;
             }
@@ -97,6 +110,7 @@ internal sealed class FocusNavigator
         if (from < 0) return;
         var next = Nearest(order, rects, navigable, start, end, from, dir);
         if (next != null) focused = next;
+        chosen = true;
     }
 
     /// <summary>Draws the focus ring around the focused widget (its rect in window pixels).</summary>
@@ -133,6 +147,13 @@ internal sealed class FocusNavigator
     {
         for (int i = end - 1; i >= start; i--)
             if (navigable[i] && order[i] is Button { IsBack: true } b) return b;
+        return null;
+    }
+
+    static Button? FindDefault(IReadOnlyList<Widget> order, List<bool> navigable, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+            if (navigable[i] && order[i] is Button { IsDefault: true } b) return b;
         return null;
     }
 

@@ -15,7 +15,9 @@ public static class GameModeScreen
         var root = FrontUi.Root("GameMode", GameMode.RootTag);
         var m = root.AddComponent<GameMode>();
         var t = root.Transform;
-        UiFactory.Scrim(t, "Shade").BlocksPointer = false;
+        // The shade takes the pointer: a screen opened over the main menu (a landing after a race) keeps the
+        // main menu's buttons out of reach, as the keys are.
+        UiFactory.Scrim(t, "Shade");
         FrontUi.Title(t, "SELECT MODE");
         m.coins = FrontUi.Coins(t, "Score", "$0", new Vector2(-28, 24), TopRight);
 

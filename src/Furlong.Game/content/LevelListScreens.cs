@@ -31,7 +31,9 @@ public static class LevelListScreens
         var root = FrontUi.Root("LevelSelection", LevelListScreen.RootTag);
         list = root.AddComponent<T>();
         var t = root.Transform;
-        UiFactory.Scrim(t, "Shade").BlocksPointer = false;
+        // The shade takes the pointer: a screen opened over the main menu (a landing after a race) keeps the
+        // main menu's buttons out of reach, as the keys are.
+        UiFactory.Scrim(t, "Shade");
         FrontUi.Title(t, title);
         int total = list.List.Total, rows = (total + columns - 1) / columns;
         var size = new Vector2(columns * cell + (columns - 1) * Gap + 60, rows * CellH + (rows - 1) * RowGap + 90);
@@ -81,7 +83,7 @@ public static class LevelListScreens
         UiFactory.Label(b.Transform, "Level", level.ToString(), UiStyle.BodySize, new Vector2(50, 30), new Vector2(10, 8), new Vector2(0, 0), TextAlign.Left);
         var padlock = FrontUi.Padlock(b.Transform, "lock" + level, 30, new Vector2(-8, 8), new Vector2(1, 0));
         // The gate asks for a balance and keeps the coins, so its caption says what it needs, not a price.
-        var need = UiFactory.Label(b.Transform, "price" + level, GateCaption, UiStyle.SmallSize, new Vector2(96, 26), new Vector2(0, -8), new Vector2(0.5f, 1));
+        var need = UiFactory.Label(b.Transform, "price" + level, GateCaption, UiStyle.SmallSize - 3, new Vector2(96, 26), new Vector2(0, -8), new Vector2(0.5f, 1));
         need.Color = UiStyle.Gold;
         return (b.GameObject, need.GameObject, padlock.GameObject);
     }

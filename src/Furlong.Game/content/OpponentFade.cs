@@ -14,11 +14,17 @@ public sealed class OpponentFade : Behaviour
     /// <summary>Depth in front of the camera (metres) at which the horse is gone, and from which it is whole. The
     /// player rides about eight metres in front of the camera.</summary>
     public const float GoneAt = 4.5f, WholeAt = 7f;
+    /// <summary>Nearer than this (metres), a horse far out to the side stands in a lower corner of the picture, under
+    /// the easy or push button: it fades between <see cref="SideWhole"/> and <see cref="SideGone"/> of the half width
+    /// of the picture (a 16:9 window).</summary>
+    public const float CornerDepth = 12f, SideWhole = 0.58f, SideGone = 0.7f;
+    const float Aspect = 16f / 9f;
 
     MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
     Color[] colours = Array.Empty<Color>();
     GroundShadow? shadow;
     Transform? camera;
+    Camera? cameraView;
     float shown = 1f;
 
     /// <summary>How much of the horse shows, 0 (gone) to 1.</summary>
@@ -33,10 +39,18 @@ public sealed class OpponentFade : Behaviour
         if (camera == null || camera.GameObject.IsDestroyed)
         {
             camera = GameObject.FindWithTag("MainCamera")?.Transform;
-            if (camera == null) return;
+            cameraView = camera?.GameObject.GetComponent<Camera>();
+            if (camera == null || cameraView == null) { camera = null; return; }
         }
-        float depth = Vector3.Dot(Transform.Position - camera.Position, camera.Forward);
+        var offset = Transform.Position - camera.Position;
+        float depth = Vector3.Dot(offset, camera.Forward);
         float want = MathX.Clamp01((depth - GoneAt) / (WholeAt - GoneAt));
+        if (depth > 0.1f && depth < CornerDepth)
+        {
+            float halfWidth = depth * MathF.Tan(cameraView!.FieldOfView * 0.5f * MathX.Deg2Rad) * Aspect;
+            float side = MathF.Abs(Vector3.Dot(offset, camera.Right)) / halfWidth;
+            want = MathF.Min(want, MathX.Clamp01((SideGone - side) / (SideGone - SideWhole)));
+        }
         want = want * want * (3f - 2f * want);
         if (MathF.Abs(want - shown) < 0.01f) return;
         shown = want;

@@ -40,6 +40,7 @@ internal sealed class MergedBatches : IDisposable
         public readonly List<Track> Joining = new();
         public readonly List<MergedMesh> Chunks = new();
         public int StyleId, SeenCount;
+        public long Key;
         public bool DoubleSided, Dirty;
     }
 
@@ -54,6 +55,8 @@ internal sealed class MergedBatches : IDisposable
     readonly Dictionary<MeshRenderer, Track> tracks = new(1024);
     readonly Dictionary<long, Cell> cellsByKey = new(256);
     readonly List<Cell> cells = new(256);
+    // Squares left empty (a roadside section moved on), kept with their buffers for the next square to fill.
+    readonly Stack<Cell> spareCells = new(16);
     readonly Dictionary<int, Moving> movingByKey = new(32);
     readonly List<Moving> moving = new(32);
     readonly List<MergedMesh> draws = new(64);
@@ -141,6 +144,13 @@ internal sealed class MergedBatches : IDisposable
             if (c.SeenCount != c.Members.Count + c.Joining.Count) c.Dirty = true;
             c.SeenCount = 0;
             if (c.Dirty) Rebuild(c);
+            if (c.Members.Count == 0)
+            {
+                cellsByKey.Remove(c.Key);
+                cells.RemoveAt(i--);
+                spareCells.Push(c);
+                continue;
+            }
             for (int k = 0; k < c.Chunks.Count; k++)
             {
                 var m = c.Chunks[k];
@@ -211,7 +221,16 @@ internal sealed class MergedBatches : IDisposable
         long key = ((long)Key(styleId, doubleSided) << 32) | (cx << 16) | cz;
         if (!cellsByKey.TryGetValue(key, out var cell))
         {
-            cell = new Cell { StyleId = styleId, DoubleSided = doubleSided };
+            cell = spareCells.Count > 0 ? spareCells.Pop() : new Cell();
+            cell.StyleId = styleId;
+            cell.DoubleSided = doubleSided;
+            cell.Key = key;
+            cell.Dirty = true;
+            foreach (var m in cell.Chunks)
+            {
+                m.StyleId = styleId;
+                m.DoubleSided = doubleSided;
+            }
             cellsByKey.Add(key, cell);
             cells.Add(cell);
         }
@@ -253,6 +272,9 @@ internal sealed class MergedBatches : IDisposable
     {
         foreach (var c in cells)
             foreach (var m in c.Chunks) m.Dispose();
+        foreach (var c in spareCells)
+            foreach (var m in c.Chunks) m.Dispose();
+        spareCells.Clear();
         foreach (var mv in moving)
             foreach (var m in mv.Chunks) m.Dispose();
         cells.Clear();

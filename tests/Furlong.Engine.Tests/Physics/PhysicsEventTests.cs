@@ -115,6 +115,66 @@ public class PhysicsEventTests
         Assert.Same(box.GetComponent<Rigidbody>(), onGround.LastCollision.Rigidbody);
     }
 
+    public enum Shift { SlideOnItsBody, TurnOnItsBody, MoveOnItsOwn }
+
+    // A collider that code moves between steps meets what it now overlaps in the very next step, whether it rides a
+    // rigid body or stands alone: the step never waits for the broad phase to notice the move on its own, so what
+    // touches when does not hang on which neighbours the broad phase happens to remember.
+    [Theory]
+    [InlineData(Shift.SlideOnItsBody)]
+    [InlineData(Shift.TurnOnItsBody)]
+    [InlineData(Shift.MoveOnItsOwn)]
+    public void A_collider_moved_between_steps_touches_what_it_now_overlaps_at_the_next_step(Shift shift)
+    {
+        using var s = new PhysicsScene();
+        var post = s.Box("Post", new Vector3(2.5f, 0f, 0f), Vector3.One);
+        PhysicsScene.Body(post, kinematic: false, gravity: false);
+        var onPost = PhysicsScene.Record(post);
+        // A long thin arm along Z, well clear of the post.
+        var arm = s.Box("Arm", Vector3.Zero, new Vector3(0.2f, 0.2f, 6f));
+        if (shift != Shift.MoveOnItsOwn)
+        {
+            var carrier = new GameObject("Carrier");
+            PhysicsScene.Body(carrier, kinematic: true);
+            arm.Transform.SetParent(carrier.Transform);
+        }
+        s.Frames(6);
+        Assert.False(onPost.Has("CollisionEnter"));
+
+        switch (shift)
+        {
+            case Shift.SlideOnItsBody: arm.Transform.LocalPosition = new Vector3(2.5f, 0f, 0f); break;
+            case Shift.TurnOnItsBody: arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+            case Shift.MoveOnItsOwn: arm.Transform.Position = new Vector3(2.5f, 0f, 0f); break;
+        }
+        int step = s.World.StepCount;
+        while (s.World.StepCount == step) s.Frames(1);
+
+        Assert.Equal(step + 1, s.World.StepCount);
+        Assert.Contains("CollisionEnter:Arm", onPost.Events);
+    }
+
+    // Contacts that begin in the same step are reported in the order their colliders joined the world, in every
+    // run: not in the order the physics library happened to meet them, which changes from process to process.
+    [Fact]
+    public void Contacts_beginning_in_one_step_are_reported_in_the_order_the_colliders_came()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        var onGround = PhysicsScene.Record(ground);
+        var names = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            var crate = s.Box("Crate" + i, new Vector3(i * 3f - 10f, 0.5f, (i % 3) * 2f), Vector3.One);
+            PhysicsScene.Body(crate, kinematic: false);
+            names.Add("CollisionEnter:" + crate.Name);
+        }
+
+        s.Frames(3);
+
+        Assert.Equal(names, onGround.Events.FindAll(e => e.StartsWith("CollisionEnter:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Trigger_on_a_child_of_a_rigid_body_reports_to_the_body_object_too()
     {

@@ -86,21 +86,68 @@ public class RaceDressingTests
         Assert.Equal(worn.Sum(w => w.Count), worn.SelectMany(w => w).Distinct().Count());
 
         var cam = GameObject.FindWithTag("MainCamera")!.Transform;
+        float tan = MathF.Tan(Camera.Main!.FieldOfView * 0.5f * MathF.PI / 180f) * 16f / 9f;
         int faded = 0, whole = 0;
         f.RunUntil(() =>
         {
             foreach (var o in opponents)
             {
-                float depth = Vector3.Dot(o.Transform.Position - cam.Position, cam.Forward);
+                var offset = o.Transform.Position - cam.Position;
+                float depth = Vector3.Dot(offset, cam.Forward);
+                float side = MathF.Abs(Vector3.Dot(offset, cam.Right)) / (depth * tan);
                 float alpha = o.GetComponentsInChildren<MeshRenderer>(true).Max(r => r.Material!.Alpha);
-                // A frame late at most: the camera moves after the horses.
+                // Close behind the camera's point, or out in a lower corner under a control button: gone. The
+                // margins allow for the camera moving after the horses in a frame.
                 if (depth < OpponentFade.GoneAt - 0.5f) Assert.True(alpha < 0.05f, $"{o.Tag} {depth:0.0} m in front of the camera shows at {alpha:0.00}");
-                if (depth > OpponentFade.WholeAt + 0.5f) { Assert.True(alpha > 0.95f); whole++; }
+                if (depth > 1f && depth < OpponentFade.CornerDepth - 1f && side > OpponentFade.SideGone + 0.05f)
+                    Assert.True(alpha < 0.05f, $"{o.Tag} in a lower corner shows at {alpha:0.00}");
+                if (depth > OpponentFade.WholeAt + 0.5f && (depth > OpponentFade.CornerDepth + 1f || side < OpponentFade.SideWhole - 0.05f))
+                {
+                    Assert.True(alpha > 0.95f);
+                    whole++;
+                }
                 if (alpha < 0.5f) faded++;
             }
             return f.HorseAt.Z > 200f;
         }, 40f);
         Assert.True(faded > 0 && whole > 0);
+    }
+
+    [Theory]
+    [InlineData(GameModes.Career, 30, 1)]
+    [InlineData(GameModes.Career, 30, 5)]
+    [InlineData(GameModes.Tournament, 5, 2)]
+    public void No_opponent_rides_in_the_silks_the_player_chose(int mode, int level, int silks)
+    {
+        using var f = new RaceRun();
+        f.OpenStable().JockeyTexture(silks);
+        f.Step();
+        f.LoadRace(mode, level);
+        f.Frames(2);
+        var mine = f.Race.JockeyMaterial[silks - 1];
+        var opponents = f.Opponents().ToList();
+        Assert.True(opponents.Count >= 5);
+        foreach (var o in opponents)
+        {
+            var worn = HorseRig.JockeyMesh(o).Material!;
+            Assert.False(worn.Color with { A = 255 } == mine.Color && worn.Pattern == mine.Pattern && worn.PatternColor == mine.PatternColor,
+                $"{o.Tag} rides in the player's {mine.Name}");
+        }
+    }
+
+    [Fact]
+    public void Roadside_trees_and_hedges_run_beside_the_horse_and_ahead_of_it_the_whole_way()
+    {
+        using var f = new RaceRun().Start(GameModes.Career, 30);
+        f.SkipToRace();
+        var sections = f.Race.parts.Select(p => p!.Transform).ToArray();
+        bool Dressed(float z) => sections.Any(t => z >= t.Position.Z - 1f && z <= t.Position.Z + CourseGeometry.SectionLength + 1f);
+        foreach (float z in new[] { 100f, 400f, 800f, 1200f })
+        {
+            Assert.True(f.Ride(z, 120f, o => true), $"the horse did not reach {z}");
+            float at = f.HorseAt.Z;
+            Assert.True(Dressed(at) && Dressed(at + 100f), $"no roadside at {at:0} or 100 m ahead");
+        }
     }
 
     [Fact]

@@ -20,16 +20,6 @@ public sealed class AdOverlayTests : MenuFolder
         return run;
     }
 
-    static void Click(LaunchFixture run, string name)
-    {
-        var r = run.Host.Ui.ScreenRectOf(LaunchFixture.Button(name));
-        run.Host.Input.Pointer = r.Center;
-        run.Host.Input.PointerDown = true;
-        run.Step();
-        run.Host.Input.PointerDown = false;
-        run.Step();
-    }
-
     [Fact]
     public void A_level_behind_the_lists_interstitial_cannot_be_reached_until_the_ad_is_closed()
     {
@@ -37,7 +27,7 @@ public sealed class AdOverlayTests : MenuFolder
         run.Tap("Mode2");
         Assert.IsType<InterstitialAd>(Network.Showing);
 
-        Click(run, "LevelNumber1");
+        run.Click("LevelNumber1");
         run.Host.Input.SetKey(Key.Enter, true);
         run.Step();
         run.Host.Input.SetKey(Key.Enter, false);
@@ -46,9 +36,9 @@ public sealed class AdOverlayTests : MenuFolder
         Assert.Equal(FurlongContent.MenuScene, run.Host.CurrentScene);
 
         run.Seconds(AdSettings.DefaultInterstitialSeconds);
-        Click(run, AdNetwork.CloseButtonName);
+        run.Click(AdNetwork.CloseButtonName);
         Assert.Null(Network.Showing);
-        Click(run, "LevelNumber1");
+        run.Click("LevelNumber1");
         Assert.True(LaunchFixture.Shown("Loading"));
         run.Seconds(2f);
         Assert.Equal(FurlongContent.RaceScene, run.Host.CurrentScene);

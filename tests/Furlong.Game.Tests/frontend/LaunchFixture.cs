@@ -75,5 +75,17 @@ public sealed class LaunchFixture : IDisposable
         Step();
     }
 
+    /// <summary>A mouse click at the middle of the named button, as a player's click there: whatever is on top
+    /// at that point takes it. Runs the frames of the press and the release.</summary>
+    public void Click(string name)
+    {
+        var at = Host.Ui.ScreenRectOf(Button(name)).Center;
+        Host.Input.Pointer = at;
+        Host.Input.PointerDown = true;
+        Step();
+        Host.Input.PointerDown = false;
+        Step();
+    }
+
     public void Dispose() => Host.Dispose();
 }
