@@ -134,8 +134,8 @@ public sealed class GameObject
 
     // ---- lookups over the running host: active objects only ------------------------------------------------
 
-    public static GameObject? Find(string name) => GameHost.Current.Objects.Find(o => o.Name == name);
-    public static GameObject? FindWithTag(string tag) => GameHost.Current.Objects.Find(o => o.tag == tag);
+    public static GameObject? Find(string name) => GameHost.Current.Objects.FindNamed(name);
+    public static GameObject? FindWithTag(string tag) => GameHost.Current.Objects.FindTagged(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => GameHost.Current.Objects.FindAll(o => o.tag == tag);
 
     /// <summary>Removes the object and its children at the end of the frame.</summary>

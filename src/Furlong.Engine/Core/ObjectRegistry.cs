@@ -88,6 +88,22 @@ internal sealed class ObjectRegistry
         return null;
     }
 
+    /// <summary>The first live active object of this name; a loop of its own, so a search by name builds no closure.</summary>
+    public GameObject? FindNamed(string name)
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The first live active object with this tag, found without a closure.</summary>
+    public GameObject? FindTagged(string tag)
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
+        return null;
+    }
+
     public GameObject[] FindAll(Predicate<GameObject> match)
     {
         var list = new List<GameObject>();

@@ -42,8 +42,22 @@ internal sealed class Scheduler
         return false;
     }
 
-    public void Cancel(Behaviour owner, string name) => pending.RemoveAll(p => p.Owner == owner && p.Name == name);
-    public void CancelAll(Behaviour owner) => pending.RemoveAll(p => p.Owner == owner);
+    public void Cancel(Behaviour owner, string name) => RemovePending(owner, name);
+    public void CancelAll(Behaviour owner) => RemovePending(owner, null);
+
+    /// <summary>Drops the owner's pending calls (of one name, or all), keeping the rest in order; a loop rather than a
+    /// predicate, so cancelling builds no closure.</summary>
+    void RemovePending(Behaviour owner, string? name)
+    {
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.Owner == owner && (name == null || p.Name == name)) continue;
+            pending[kept++] = p;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
 
     public Routine StartRoutine(Behaviour owner, IEnumerator body)
     {

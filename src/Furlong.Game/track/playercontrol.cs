@@ -257,7 +257,15 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
         if (gm?.waterparticle != null && horse != null)
         {
             var at = horse.Transform.Position + SplashOffset;
-            water = gm.waterparticle.Instantiate(at, Quaternion.Identity);
+            // The splash is made once a race and shown again for the next landing: it bursts as it is shown.
+            if (water == null || water.IsDestroyed) water = gm.waterparticle.Instantiate(at, Quaternion.Identity);
+            else
+            {
+                water.Transform.SetParent(null);
+                water.Transform.Position = at;
+                water.Transform.Rotation = Quaternion.Identity;
+                water.SetActive(true);
+            }
             water.Transform.SetParent(horse.Transform);
             water.Transform.LocalEulerAngles = SplashEuler;
         }
@@ -265,10 +273,12 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
         Invoke(nameof(destroyparticle), SplashSeconds);
     }
 
-    /// <summary>Removes the splash and arms the next one, so at most one splash exists at a time.</summary>
+    /// <summary>Puts the splash away and arms the next one, so at most one splash shows at a time.</summary>
     public void destroyparticle()
     {
-        GameObject.Destroy(GameObject.FindWithTag("watersplash"));
+        var splash = GameObject.FindWithTag("watersplash");
+        if (splash != null && splash == water) splash.SetActive(false);
+        else GameObject.Destroy(splash);
         Constants.water = true;
     }
 
