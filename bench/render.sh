@@ -2,12 +2,13 @@
 # The renderer against raw Raylib: plays the career-30 race with push held in a real window under Xvfb at
 # 1280x720, uncapped, and prints the --stats line and then the comparison line (game and raw mean and p99 frame,
 # their ratio, draw calls, vertices and triangles per frame, triangles of the heaviest objects).
+# FURLONG_BENCH_RAW=capped bash bench/render.sh keeps the game's pace and prints only its frames (the p99 a player sees).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Furlong -v quiet -nologo >/dev/null
 data=$(mktemp -d)
 script="$data/push.script"
 printf '%s\n' 'race 2 30' 'waitfor TaskNext' 'tap TaskNext' 'tap Skip' 'wait 5' 'key W down' 'wait 20' 'quit' >"$script"
-FURLONG_BENCH_RAW=1 xvfb-run -a -s "-screen 0 1280x720x24" \
+FURLONG_BENCH_RAW=${FURLONG_BENCH_RAW:-1} xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet src/Furlong/bin/Release/net10.0/Furlong.dll --data "$data" --seed 1 --script "$script" --stats 2>/dev/null
 rm -rf "$data"

@@ -17,6 +17,8 @@ public sealed class GroundShadow : Component
     public Vector2 Size { get; set; } = new(1f, 1f);
     public float Opacity { get; set; } = DefaultOpacity;
     public Transform? Lifted { get; set; }
+    /// <summary>A renderer of the caster whose colour's alpha the shadow follows: a caster faded out casts less.</summary>
+    public MeshRenderer? FadeWith { get; set; }
     public float RestHeight { get; set; }
     /// <summary>Height above rest at which the shadow has shrunk to <see cref="MinSpread"/> and faded to <see cref="MinStrength"/>.</summary>
     public float FadeHeight { get; set; } = 2f;
@@ -36,9 +38,9 @@ public sealed class GroundShadow : Component
 
     float Lift => FadeHeight > 0f ? MathX.Clamp01(Height / FadeHeight) : 0f;
 
-    /// <summary>1 on the ground, down to <see cref="MinStrength"/> at <see cref="FadeHeight"/>: the share of
-    /// <see cref="Opacity"/> shown now.</summary>
-    public float Strength => 1f - (1f - MinStrength) * Lift;
+    /// <summary>1 on the ground, down to <see cref="MinStrength"/> at <see cref="FadeHeight"/>, times the alpha of
+    /// <see cref="FadeWith"/>: the share of <see cref="Opacity"/> shown now.</summary>
+    public float Strength => (1f - (1f - MinStrength) * Lift) * (FadeWith?.Material is { } m ? m.Alpha : 1f);
 
     /// <summary>1 on the ground, down to <see cref="MinSpread"/> at <see cref="FadeHeight"/>: the share of
     /// <see cref="Size"/> shown now.</summary>

@@ -178,13 +178,17 @@ public sealed class UiSystem
         Invalidate();
         Refresh();
         float k = Scale;
-        for (int i = 0; i < order.Count; i++) order[i].Paint(painter, orderRects[i].Scaled(k), k);
-        if (screenStart < 0 || focus.Focused is not { } f) return;
-        for (int i = screenStart; i < screenEnd; i++)
+        // The focus ring is painted with its screen: an overlay that only shows over it (the loading overlay)
+        // covers the ring as it covers the screen's buttons.
+        int ringAt = -1;
+        if (screenStart >= 0 && focus.Focused is { } f)
+            for (int i = screenStart; i < screenEnd; i++)
+                if (order[i] == f) { ringAt = i; break; }
+        for (int i = 0; i < order.Count; i++)
         {
-            if (order[i] != f) continue;
-            focus.Paint(painter, orderRects[i].Scaled(k), k, host.TimeState.RealTime, Style.FocusRing);
-            break;
+            order[i].Paint(painter, orderRects[i].Scaled(k), k);
+            if (ringAt >= 0 && i == screenEnd - 1)
+                focus.Paint(painter, orderRects[ringAt].Scaled(k), k, host.TimeState.RealTime, Style.FocusRing);
         }
     }
 

@@ -124,7 +124,11 @@ public sealed class RaceMenus
         WinningScene = RaceUi.Canvas("WinningScene", 30);
         var banner = RaceUi.Panel(WinningScene.Transform, "Banner", 0.5f, 0f, 0f, 110f, 520f, 110f);
         banner.Color = RaceUi.Gold.WithAlpha(0.95f);
-        RaceUi.Picture(banner.Transform, "Trophy", RaceIcons.Trophy, 0f, 0.5f, 24f, 0f, 80f, 80f);
+        // The trophy on a navy disk: gold on the gold banner would not read.
+        var disk = RaceUi.Place(new GameObject("TrophyDisk", banner.Transform).AddComponent<Image>(), 0f, 0.5f, 20f, 0f, 84f, 84f);
+        disk.Color = Color.Hex("#1C2A44");
+        disk.CornerRadius = 42f;
+        RaceUi.Picture(disk.Transform, "Trophy", RaceIcons.Trophy, 0.5f, 0.5f, 0f, 0f, 60f, 60f);
         RaceUi.Label(banner.Transform, "Text", "WINNER!", 64f, 0.5f, 0.5f, 40f, 0f, 380f, 90f).Color = Color.Hex("#1C2A44");
     }
 

@@ -9,11 +9,14 @@ public sealed partial class GameManager
     /// waits the same).</summary>
     public const float LevelEndAdWaitSeconds = 2f;
 
-    /// <summary>The ad routine of a cleared level: the loading overlay for two real seconds, then whatever full-screen
-    /// ad is ready. No step of the race starts it; it is here for a menu that wants an ad at the end of a race.</summary>
+    /// <summary>An end menu has asked for its ad: a race asks once, whichever menu opens and however often.</summary>
+    bool levelEndAdAsked;
+
+    /// <summary>The ad routine of a cleared level, started as the clear menu opens: the loading overlay over the menu
+    /// for two real seconds, then whatever full-screen ad is ready; the menu is there when the ad is closed.</summary>
     public IEnumerator levelclearads() => LevelEndAd();
 
-    /// <summary>The ad routine of a failed level, as <see cref="levelclearads"/>.</summary>
+    /// <summary>The ad routine of a failed level, started as the fail menu opens, as <see cref="levelclearads"/>.</summary>
     public IEnumerator levelfailads() => LevelEndAd();
 
     static IEnumerator LevelEndAd()

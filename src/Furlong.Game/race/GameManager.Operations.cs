@@ -35,6 +35,10 @@ public sealed partial class GameManager
     void MovePart(GameObject? part)
     {
         if (part == null) return;
+        // A section only ever leaps over the other one: a horse entering the same trigger twice (landing a jump in
+        // it) must not throw the section a second length ahead and leave the course beside the horse bare.
+        var other = ReferenceEquals(part, parts[0]) ? parts[1] : parts[0];
+        if (other != null && part.Transform.LocalPosition.Z > other.Transform.LocalPosition.Z) return;
         var p = part.Transform.LocalPosition;
         part.Transform.LocalPosition = p with { Z = p.Z + pointstomove };
     }
@@ -79,8 +83,12 @@ public sealed partial class GameManager
     {
         Time.TimeScale = 1f;
         AudioListener.Volume = 0f;
+        // The winner's banner has had its moment over the finish; it would show through the menu's panel.
+        Hide(winningscene);
         Show(clearmenu);
         GameObject.Find("SubMenu")?.GetComponent<SubMenuScript>()?.clearmenuscore();
+        if (!levelEndAdAsked) StartRoutine(levelclearads());
+        levelEndAdAsked = true;
     }
 
     public void DisableClearMenu() => Hide(clearmenu);

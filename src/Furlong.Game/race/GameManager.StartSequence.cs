@@ -100,5 +100,7 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         Show(failmenu);
         oncehurdle = false;
+        if (!levelEndAdAsked) StartRoutine(levelfailads());
+        levelEndAdAsked = true;
     }
 }

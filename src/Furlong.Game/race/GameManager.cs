@@ -201,7 +201,7 @@ public sealed partial class GameManager : Behaviour
 
     void SpawnOpponents()
     {
-        Jockeylist.AddRange(JockeyMaterial);
+        DealOpponentSilks();
         Aihorsemateriallist.AddRange(AIhorsematerial);
         var speeds = IsTournament ? LevelTables.TournamentPathSpeeds : LevelTables.CareerPathSpeeds;
         var points = IsCareer ? HorsesPoints[level - 1].points : horsespointsmode3[level - 1].pointsmode3;
@@ -214,9 +214,18 @@ public sealed partial class GameManager : Behaviour
             AIHORSE.Tag = "otherhorse" + n;
             var follower = AIHORSE.GetComponent<PathFollower>();
             if (follower != null) follower.speed = MathF.Floor(Rand.Range(speeds[horse].Min, speeds[horse].Max));
-            if (IsTournament && Jockeylist.Count == 0) Jockeylist.AddRange(JockeyMaterial);
+            if (Jockeylist.Count == 0) DealOpponentSilks();
             DressOpponent(AIHORSE);
         }
+    }
+
+    /// <summary>Opponents draw their silks from the race's silks, less the ones the player chose to ride in: no
+    /// opponent wears the player's colours.</summary>
+    void DealOpponentSilks()
+    {
+        Jockeylist.AddRange(JockeyMaterial);
+        int j = HorseSelection.Instance?.materialcounter ?? 0;
+        if (j > 0 && j <= JockeyMaterial.Count && Jockeylist.Count > 1) Jockeylist.Remove(JockeyMaterial[j - 1]);
     }
 
     void DressOpponent(GameObject opponent)

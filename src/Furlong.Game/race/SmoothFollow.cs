@@ -5,7 +5,8 @@ namespace Furlong.Game;
 
 /// <summary>
 /// The race camera: the opening flight over the start area, then a damped follow behind the horse, and a slow
-/// orbit round it once it is in the finish zone, until an end menu is prepared.
+/// orbit round it once it is in the finish zone, until an end menu is prepared. The orbit round a winner starts the
+/// winning scene.
 /// </summary>
 public sealed class SmoothFollow : Behaviour
 {
@@ -27,6 +28,8 @@ public sealed class SmoothFollow : Behaviour
     public static float myrotation;
 
     int mode;
+    /// <summary>The finish orbit has begun.</summary>
+    bool orbiting;
 
     protected override void Awake()
     {
@@ -53,6 +56,9 @@ public sealed class SmoothFollow : Behaviour
         var aim = target.Position;
         if (Constants.parkingenter && !Constants.clearmenu)
         {
+            // The orbit round a winner brings up the winning scene, once.
+            if (!orbiting && Constants.playerwin) playercontrol.Instance?.Winningscene();
+            orbiting = true;
             var axis = rand == 2 ? -Vector3.UnitY : Vector3.UnitY;
             me.RotateAround(aim, axis, FinishOrbitDegreesPerSecond * Time.DeltaTime);
             me.LookAt(aim);

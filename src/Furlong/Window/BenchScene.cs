@@ -8,7 +8,7 @@ namespace Furlong.Window;
 /// boxes in front of the camera to every scene (a crowd of coloured boxes, posts and a few patterned crates), and
 /// FURLONG_BENCH_UNCAPPED=1 lifts the frame-rate cap so that --stats shows what a frame costs, and
 /// FURLONG_BENCH_EFFECTS=1 sways the camera with the motion blur and speed lines on and a fountain of particles,
-/// and FURLONG_BENCH_RAW=1 (uncapped as well) compares the game's frame with raw Raylib drawing as many vertices
+/// and FURLONG_BENCH_RAW=1 (uncapped as well; "capped" keeps the pace and only notes the frames) compares the game's frame with raw Raylib drawing as many vertices
 /// when the window closes (<see cref="RenderBench"/>).
 /// </summary>
 internal sealed class BenchScene
@@ -51,11 +51,13 @@ internal sealed class BenchScene
     public static BenchScene? FromEnvironment(GameHost host)
     {
         int.TryParse(Environment.GetEnvironmentVariable(BoxesVariable), out int n);
-        bool raw = Environment.GetEnvironmentVariable(RawVariable) == "1";
-        bool uncapped = raw || Environment.GetEnvironmentVariable(UncappedVariable) == "1";
+        // "capped" notes the frames at the game's own pace (no raw comparison): the p99 a player sees.
+        string? rawValue = Environment.GetEnvironmentVariable(RawVariable);
+        bool raw = rawValue is "1" or "capped";
+        bool uncapped = rawValue == "1" || Environment.GetEnvironmentVariable(UncappedVariable) == "1";
         bool effects = Environment.GetEnvironmentVariable(EffectsVariable) == "1";
-        if (n <= 0 && !uncapped && !effects) return null;
-        return new BenchScene(Math.Clamp(n, 0, MaxBoxes), uncapped, effects, raw ? new RenderBench(host) : null);
+        if (n <= 0 && !uncapped && !effects && !raw) return null;
+        return new BenchScene(Math.Clamp(n, 0, MaxBoxes), uncapped, effects, raw ? new RenderBench(host, compare: rawValue == "1") : null);
     }
 
     /// <summary>Adds the boxes to the scene when it has none (the first frame, and after every scene load), and

@@ -30,7 +30,13 @@ internal sealed class RenderBench
     long lastTicks;
     double vertices, triangles, drawCalls, objects;
 
-    public RenderBench(GameHost host) => this.host = host;
+    readonly bool compare;
+
+    public RenderBench(GameHost host, bool compare = true)
+    {
+        this.host = host;
+        this.compare = compare;
+    }
 
     /// <summary>Called once a frame before the step: the time since the last call is the last frame's length.</summary>
     public void Record(SceneRenderer renderer)
@@ -54,13 +60,10 @@ internal sealed class RenderBench
         double meanVertices = vertices / frames;
         var game = Summary(frameMs.AsSpan(0, frames));
         double meanTriangles = triangles / frames;
-        var raw = Summary(DrawRaw((int)Math.Max(1, meanVertices / CubeVertices)));
-        var rawTriangles = Summary(DrawRaw((int)Math.Max(1, meanTriangles / CubeTriangles)));
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         sb.Append(inv, $"{{\"frames\":{frames},\"game_mean_ms\":{game.Mean:0.000},\"game_p99_ms\":{game.P99:0.000}");
-        sb.Append(inv, $",\"raw_mean_ms\":{raw.Mean:0.000},\"raw_p99_ms\":{raw.P99:0.000},\"ratio\":{game.Mean / raw.Mean:0.00}");
-        sb.Append(inv, $",\"raw_same_triangles_mean_ms\":{rawTriangles.Mean:0.000},\"ratio_same_triangles\":{game.Mean / rawTriangles.Mean:0.00}");
+        if (compare) AppendRaw(sb, game.Mean, meanVertices, meanTriangles);
         sb.Append(inv, $",\"draw_calls\":{drawCalls / frames:0.0},\"objects\":{objects / frames:0.0},\"vertices\":{meanVertices:0},\"triangles\":{triangles / frames:0}");
         sb.Append(",\"triangles_by_root\":{");
         bool first = true;
@@ -72,6 +75,15 @@ internal sealed class RenderBench
         }
         sb.Append("}}");
         output.WriteLine(sb.ToString());
+    }
+
+    static void AppendRaw(StringBuilder sb, double gameMean, double meanVertices, double meanTriangles)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var raw = Summary(DrawRaw((int)Math.Max(1, meanVertices / CubeVertices)));
+        var rawTriangles = Summary(DrawRaw((int)Math.Max(1, meanTriangles / CubeTriangles)));
+        sb.Append(inv, $",\"raw_mean_ms\":{raw.Mean:0.000},\"raw_p99_ms\":{raw.P99:0.000},\"ratio\":{gameMean / raw.Mean:0.00}");
+        sb.Append(inv, $",\"raw_same_triangles_mean_ms\":{rawTriangles.Mean:0.000},\"ratio_same_triangles\":{gameMean / rawTriangles.Mean:0.00}");
     }
 
     static (double Mean, double P99) Summary(Span<float> ms)

@@ -34,6 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Opaque objects up to this big (bounding radius, metres) are merged with others of their style; the ground
     // planes and hills stay on their own, drawn last.
     const float MergeRadius = 200f;
+    // See-through objects are sorted far to near in steps of this many metres.
+    const float SeeThroughStep = 3f;
     // A pitch this close to straight up or down has no horizon on screen.
     const float HorizonMinDegrees = 1f;
     // When the scene has no light: the sun from high front-left, as the art direction sets it (pitch, heading).
@@ -62,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<ContactShadows> contactShadows = new(32);
     readonly ShadowBatch shadows = new();
     readonly MergedBatches merged = new();
+    readonly List<MergedMesh> seeThroughChunks = new();
     readonly CameraEffectPass effects = new();
     readonly ParticleBatch particles = new();
     readonly PhysicsDebugView colliders = new();
@@ -256,7 +259,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Grow(ref seeThrough, seeThroughCount);
                 Grow(ref seeThroughKeys, seeThroughCount);
                 Grow(ref seeThroughOrder, seeThroughCount);
-                seeThroughKeys[seeThroughCount] = -distance;
+                // Far to near by steps of a horse's length, and by style within a step, so that a faded horse's
+                // parts of one style bake together.
+                seeThroughKeys[seeThroughCount] = -MathF.Floor(distance / SeeThroughStep) * 1024f + (item.StyleId & 1023);
                 seeThroughOrder[seeThroughCount] = seeThroughCount;
                 seeThrough[seeThroughCount++] = item;
             }
@@ -277,21 +282,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void DrawMerged()
     {
         var draws = merged.Draws;
-        for (int i = 0; i < draws.Count; i++)
-        {
-            var m = draws[i];
-            var style = styles[m.StyleId];
-            var program = shaders.Get(style.Pattern, LitProgramKind.Merged);
-            if (program == null) continue;
-            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            else Rlgl.EnableBackfaceCulling();
-            program.SetStyle(m.StyleId, style);
-            program.SetColor(EngineColor.White);
-            DrawMesh(m.Mesh, program.Material, Matrix4x4.Identity);
-            DrawCalls++;
-            VerticesDrawn += m.VertexCount;
-            TrianglesDrawn += m.TriangleCount;
-        }
+        for (int i = 0; i < draws.Count; i++) DrawMergedMesh(draws[i]);
+    }
+
+    void DrawMergedMesh(MergedMesh m)
+    {
+        var style = styles[m.StyleId];
+        var program = shaders.Get(style.Pattern, LitProgramKind.Merged);
+        if (program == null || m.Empty) return;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        program.SetStyle(m.StyleId, style);
+        program.SetColor(EngineColor.White);
+        DrawMesh(m.Mesh, program.Material, Matrix4x4.Identity);
+        DrawCalls++;
+        VerticesDrawn += m.VertexCount;
+        TrianglesDrawn += m.TriangleCount;
     }
 
     int StyleId(EngineMaterial m)
@@ -345,18 +351,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // See-through objects are drawn far to near; neighbours in that order that share a style are baked into one
+    // mesh for the frame (a faded horse is some forty parts), drawn with the depth buffer left as it is.
     void DrawSeeThrough()
     {
         if (seeThroughCount == 0) return;
         Array.Sort(seeThroughKeys, seeThroughOrder, 0, seeThroughCount);
         Rlgl.DisableDepthMask();
+        int used = 0;
+        MergedMesh? open = null;
         for (int i = 0; i < seeThroughCount; i++)
         {
             ref var it = ref seeThrough[seeThroughOrder[i]];
-            SetCulling(it.Mesh);
-            DrawSingle(ref it);
+            var style = styles[it.StyleId];
+            var data = it.Mesh.Data;
+            bool mergeable = data != null && it.Mesh.VertexCount <= MergedBatches.MaxMergedVertices
+                             && shaders.Get(style.Pattern, LitProgramKind.Merged) != null;
+            if (!mergeable)
+            {
+                Flush(ref open);
+                SetCulling(it.Mesh);
+                DrawSingle(ref it);
+                continue;
+            }
+            var model = Matrix4x4.Transpose(it.Model);
+            var shared = data!.Shared;
+            bool doubleSided = it.Mesh.DoubleSided || model.GetDeterminant() < 0f;
+            if (open != null && (open.StyleId != it.StyleId || open.DoubleSided != doubleSided || !open.Fits(shared.VertexCount)))
+                Flush(ref open);
+            if (open == null)
+            {
+                if (used == seeThroughChunks.Count) seeThroughChunks.Add(new MergedMesh());
+                open = seeThroughChunks[used++];
+                open.Clear();
+                open.StyleId = it.StyleId;
+                open.DoubleSided = doubleSided;
+            }
+            open.Append(shared, model, it.Material.Color, style.PatternScale);
         }
+        Flush(ref open);
         Rlgl.EnableDepthMask();
+    }
+
+    void Flush(ref MergedMesh? m)
+    {
+        if (m == null) return;
+        m.Upload();
+        DrawMergedMesh(m);
+        m = null;
     }
 
     void DrawSingle(ref DrawItem it)
@@ -414,6 +456,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         particles.Dispose();
         shadows.Dispose();
         merged.Dispose();
+        foreach (var m in seeThroughChunks) m.Dispose();
         shaders.Dispose();
     }
 

@@ -52,6 +52,9 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("scene -1\n", 2, "no scene -1")]
     [InlineData("scene two\n", 2, "line 1")]
     [InlineData("tap NoSuchButton\n", 2, "line 1")]
+    // The stable's Back puts an interstitial over the main menu: its buttons are out of reach until it is closed.
+    [InlineData("set pref privacypolicy int 1\nset pref showpanel int 1\nwait 2\ntap Play\nframes 1\ntap Back\nframes 1\ntap Play\n", 2,
+        "line 8 'tap Play': button 'Play' is covered by a modal overlay")]
     [InlineData("key Q down\n", 2, "line 1")]
     [InlineData("waitfor Nothing timeout 0.5\n", 3, "line 1")]
     [InlineData("screenshot shot.png\n", 2, "needs the window host")]

@@ -113,6 +113,43 @@ public class RaceDressingTests
         Assert.True(faded > 0 && whole > 0);
     }
 
+    [Theory]
+    [InlineData(GameModes.Career, 30, 1)]
+    [InlineData(GameModes.Career, 30, 5)]
+    [InlineData(GameModes.Tournament, 5, 2)]
+    public void No_opponent_rides_in_the_silks_the_player_chose(int mode, int level, int silks)
+    {
+        using var f = new RaceRun();
+        f.OpenStable().JockeyTexture(silks);
+        f.Step();
+        f.LoadRace(mode, level);
+        f.Frames(2);
+        var mine = f.Race.JockeyMaterial[silks - 1];
+        var opponents = f.Opponents().ToList();
+        Assert.True(opponents.Count >= 5);
+        foreach (var o in opponents)
+        {
+            var worn = HorseRig.JockeyMesh(o).Material!;
+            Assert.False(worn.Color with { A = 255 } == mine.Color && worn.Pattern == mine.Pattern && worn.PatternColor == mine.PatternColor,
+                $"{o.Tag} rides in the player's {mine.Name}");
+        }
+    }
+
+    [Fact]
+    public void Roadside_trees_and_hedges_run_beside_the_horse_and_ahead_of_it_the_whole_way()
+    {
+        using var f = new RaceRun().Start(GameModes.Career, 30);
+        f.SkipToRace();
+        var sections = f.Race.parts.Select(p => p!.Transform).ToArray();
+        bool Dressed(float z) => sections.Any(t => z >= t.Position.Z - 1f && z <= t.Position.Z + CourseGeometry.SectionLength + 1f);
+        foreach (float z in new[] { 100f, 400f, 800f, 1200f })
+        {
+            Assert.True(f.Ride(z, 120f, o => true), $"the horse did not reach {z}");
+            float at = f.HorseAt.Z;
+            Assert.True(Dressed(at) && Dressed(at + 100f), $"no roadside at {at:0} or 100 m ahead");
+        }
+    }
+
     [Fact]
     public void Water_sprays_where_a_horse_crosses_the_pool_and_the_splash_bursts_as_it_appears()
     {

@@ -69,4 +69,31 @@ public sealed class ScreensOverMainMenuTests : MenuFolder
         Assert.Equal(5, Constants.currentlevel);
         Assert.True(LaunchFixture.Shown(MenuScreens.LoadingTag));
     }
+
+    [Fact]
+    public void The_loading_overlay_covers_the_focus_ring_of_the_list_under_it()
+    {
+        using var run = LaunchFixture.Returning(Save(), prefs: () =>
+        {
+            PrefKeys.Mode.Set(GameModes.Career);
+            Constants.next = true;
+        });
+        run.Step();
+        run.Host.Input.SetKey(Key.Enter, true);
+        run.Step();
+        run.Host.Input.SetKey(Key.Enter, false);
+        run.Step();
+        Assert.True(LaunchFixture.Shown(MenuScreens.LoadingTag));
+        Assert.NotNull(run.Host.Ui.Focused);
+
+        var painter = new Window.CallLogPainter();
+        run.Host.Ui.Paint(painter);
+        var lines = painter.Log.Split('\n');
+        var gold = UiStyle.Gold;
+        string ring = $"R = {gold.R}, G = {gold.G}, B = {gold.B},";
+        int loading = Array.FindIndex(lines, l => l.StartsWith("text 'Loading...'", StringComparison.Ordinal));
+        int lastRing = Array.FindLastIndex(lines, l => l.StartsWith("stroke", StringComparison.Ordinal) && l.Contains(ring, StringComparison.Ordinal));
+        Assert.True(loading > 0 && lastRing > 0);
+        Assert.True(lastRing < loading, "the focus ring is painted over the loading overlay");
+    }
 }

@@ -116,6 +116,39 @@ public class EndMenuTests
         if (button == "UpGrade") Assert.NotNull(GameObject.FindWithTag("HorseSelection"));
     }
 
+    [Theory]
+    // An end menu brings the level-end ad: the loading overlay for two real seconds, then the interstitial; closed,
+    // it leaves the menu with its buttons. A race asks once, however often its menu is opened.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_menu_shows_the_level_end_ad_once_and_is_there_when_it_is_closed(bool cleared)
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        r.Run(AdSettings.DefaultLoadDelaySeconds + 0.5f); // the race's interstitial has loaded
+        var gm = GameManager.Instance!;
+        if (cleared) { gm.ActiveClearMenu(); gm.ActiveClearMenu(); }
+        else { gm.ActiveFailMenu(); gm.ActiveFailMenu(); }
+        r.Step();
+        Assert.Single(RaceRun.AllTagged(LoadingOverlay.Tag));
+        Assert.Null(AdNetwork.Current!.Showing);
+
+        r.Run(GameManager.LevelEndAdWaitSeconds + 0.1f);
+        Assert.Empty(RaceRun.AllTagged(LoadingOverlay.Tag));
+        Assert.IsType<InterstitialAd>(AdNetwork.Current.Showing);
+
+        r.Run(AdSettings.DefaultInterstitialSeconds + 0.2f);
+        r.Tap(AdNetwork.CloseButtonName);
+        r.Step();
+        Assert.Null(AdNetwork.Current.Showing);
+        var menu = cleared ? gm.clearmenu! : gm.failmenu!;
+        Assert.True(menu.ActiveSelf);
+        Assert.Contains(r.Host.Ui.VisibleOf<Button>(), b => b.Name == (cleared ? "Next" : "Restart"));
+        // No second ad comes.
+        r.Run(GameManager.LevelEndAdWaitSeconds + 1f);
+        Assert.Empty(RaceRun.AllTagged(LoadingOverlay.Tag));
+        Assert.Null(AdNetwork.Current.Showing);
+    }
+
     [Fact]
     public void The_clear_menu_works_from_the_keyboard_and_losing_the_window_there_changes_nothing()
     {

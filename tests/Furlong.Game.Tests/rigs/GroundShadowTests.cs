@@ -63,5 +63,12 @@ public class GroundShadowTests
         Assert.Equal(0f, under.Y, 3);
         Assert.InRange(MathF.Abs(under.X - 3f), 0f, 0.2f);
         Assert.InRange(MathF.Abs(under.Z - 7f), 0f, 0.3f);
+
+        // A horse faded out (an opponent close beside the camera) takes its shadow with it.
+        var coat = HorseRig.HorseMesh(root);
+        float whole = shadow.Strength;
+        coat.Material = coat.Material.Clone();
+        coat.Material.Color = coat.Material.Color.WithAlpha(0.25f);
+        Assert.Equal(whole * 0.25f, shadow.Strength, 2);
     }
 }

@@ -168,6 +168,42 @@ public class FinishTests
     }
 
     [Theory]
+    // The winner's banner comes up with the camera's orbit round a winner, except in free ride; its own late call
+    // of the clear finds the race resolved.
+    [InlineData(GameModes.Career, 3, true)]
+    [InlineData(GameModes.Tournament, 2, true)]
+    [InlineData(GameModes.FreeRide, 1, false)]
+    public void A_win_brings_up_the_winning_scene_and_still_one_clear(int mode, int level, bool banner)
+    {
+        using var r = Race(mode, level);
+        var winning = GameManager.Instance!.winningscene!;
+        int score = Prefs.GetInt("score");
+        r.ArriveAtFinish();
+        r.Step();
+        Assert.Equal(banner, winning.ActiveSelf);
+        r.RunReal(3f / 0.3f + 1f);
+
+        Assert.True(Constants.clearmenu);
+        Assert.True(GameManager.Instance.clearmenu!.ActiveSelf);
+        Assert.False(winning.ActiveSelf); // put away under the menu
+        Assert.False(FailMenuOpened);
+        int award = mode == GameModes.Career ? AwardShown() : mode == GameModes.FreeRide ? 0 : 300;
+        Assert.Equal(score + award, Prefs.GetInt("score"));
+        Assert.True(r.Count("scoreshouldprint") <= 1);
+    }
+
+    [Fact]
+    public void A_race_lost_shows_no_winning_scene()
+    {
+        using var r = Race(GameModes.Career, 3);
+        Constants.opponentwin = true;
+        r.ArriveAtFinish();
+        r.RunReal(FailReal + 0.5f);
+        Assert.True(FailMenuOpened);
+        Assert.False(GameManager.Instance!.winningscene!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(GameModes.FreeRide, 1)]
     [InlineData(GameModes.Tournament, 1)]
     public void Only_the_career_has_a_time_limit_a_late_arrival_elsewhere_just_clears(int mode, int level)

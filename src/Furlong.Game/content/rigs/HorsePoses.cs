@@ -85,8 +85,8 @@ public static class HorsePoses
         Torso(p, lift, pitch: 6.5f * MathF.Sin(w + 0.6f), roll: 3f * MathF.Sin(w + 0.3f));
         // Hind pair, then the fore pair, then the moment of suspension; the legs reach well out in front and
         // behind the barrel, outside its outline.
-        Stride(p, HindL, t, 44f, -8f, 85f);
-        Stride(p, HindR, t + 0.1f, 44f, -8f, 85f);
+        Stride(p, HindL, t, 44f, -8f, 85f, spread: -7f);
+        Stride(p, HindR, t + 0.1f, 44f, -8f, 85f, spread: 7f);
         Stride(p, ForeL, t + 0.5f, 52f, 12f, 75f);
         Stride(p, ForeR, t + 0.6f, 52f, 12f, 75f);
         // The head and neck nod with the stride, against the body's pitch, the neck staying raised.
@@ -211,10 +211,13 @@ public static class HorsePoses
 
     /// <summary>One leg of a trot or gallop stride at phase u: it swings by ±amplitude about bias and folds the
     /// lower joint while travelling forward.</summary>
-    static void Stride(AnimationPose p, int upper, float u, float amplitude, float bias, float flex)
+    static void Stride(AnimationPose p, int upper, float u, float amplitude, float bias, float flex, float spread = 0f)
     {
         float a = Tau * u;
         Leg(p, upper, bias + amplitude * MathF.Sin(a), flex * MathF.Max(0f, MathF.Cos(a)));
+        // A leg thrown out behind swings a little wide of the body (degrees, signed to the horse's side), so the
+        // drive of the stride shows either side of the quarters seen from behind.
+        if (spread != 0f) p.SetRotation(upper, -(bias + amplitude * MathF.Sin(a)), 0f, spread * MathF.Max(0f, -MathF.Sin(a)));
     }
 
     static void WalkLeg(AnimationPose p, int upper, float u, float flex)

@@ -54,6 +54,7 @@ public static class HorseRig
         var body = BuildHorse(model.Transform, coat ?? Skins.HorseCoats[0]);
         var shadow = root.AddComponent<GroundShadow>();
         (shadow.Size, shadow.Lifted, shadow.RestHeight) = (ShadowSize, body.Transform, BodyRest.Y);
+        shadow.FadeWith = body.GetComponent<MeshRenderer>();
         var jockey = JockeyRig.Build(model.Transform, silks ?? Skins.JockeySilks[0]);
         jockey.SetActive(withJockey);
 
