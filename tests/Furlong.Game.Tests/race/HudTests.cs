@@ -260,4 +260,24 @@ public class HudTests
         Assert.True(Bike.distanceRatio > start + 0.05f);
         Assert.Equal(Bike.distanceRatio, RaceRun.One("Player")!.GetComponent<Slider>()!.Value, 3);
     }
+
+    [Fact]
+    public void The_stuck_button_which_has_no_handler_never_shows_through_a_race_of_knocks()
+    {
+        using var r = Racing(GameModes.Career, 1);
+        var stuck = GameManager.Instance!.stuckbtn!;
+        int contacts = 0;
+        bool wasHit = false, shown = false;
+        // Into every hurdle on the ground and on to an end menu.
+        Assert.True(r.RunUntil(() =>
+        {
+            if (Constants.collided && !wasHit) contacts++;
+            wasHit = Constants.collided;
+            shown |= stuck.ActiveInHierarchy;
+            return Constants.clearmenu;
+        }, 120f), $"no end menu; horse at {r.HorseAt}");
+        Assert.True(contacts >= 2, "too few contacts to tell");
+        Assert.False(shown);
+        Assert.DoesNotContain(r.Host.Ui.VisibleOf<Button>(), b => b.Name is "StuckLeft" or "StuckRight");
+    }
 }
