@@ -170,8 +170,8 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             if (body != null) body.IsKinematic = false;
             horsespeed = Constants.currentspeed;
             float delay = HurdleAutoJumpLead / horsespeed;
-            Log.Info("jumpppp" + horsespeed);
-            Log.Info("delay" + delay);
+            Log.Info("jumpppp", horsespeed);
+            Log.Info("delay", delay);
             RestartAutoJump(delay);
         }
         if (tag == "parkinglot" && !Constants.parkinglot) FinishDecision();
@@ -203,8 +203,8 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             {
                 horsespeed = rider.speed;
                 float delay = WaterAutoJumpLead / horsespeed;
-                Log.Info("waterjump" + horsespeed);
-                Log.Info("delay" + delay);
+                Log.Info("waterjump", horsespeed);
+                Log.Info("delay", delay);
                 RestartAutoJump(delay);
             }
         }
