@@ -1,4 +1,3 @@
-using System.Collections;
 using Furlong.Engine;
 
 namespace Furlong.Game;
@@ -14,7 +13,6 @@ public sealed class GameMode : Behaviour
     public const int TournamentPrice = 5000;
     public const int StuntPrice = 3000;
     /// <summary>Seconds the loading overlay stays up for the offer's video.</summary>
-    const float VideoWait = 2f;
     /// <summary>A loading overlay still up after this many seconds is taken down.</summary>
     const float LoadingTimeout = 4f;
 
@@ -27,7 +25,8 @@ public sealed class GameMode : Behaviour
 
     /// <summary>Set once a press has sent the player on; later presses of this screen are ignored (a double click
     /// must not open two screens or ask for two ads).</summary>
-    bool leaving, watching;
+    bool leaving;
+    readonly VideoOffer video = new();
 
     protected override void Start()
     {
@@ -173,23 +172,7 @@ public sealed class GameMode : Behaviour
     /// <summary>The offer's video: the loading overlay for two seconds, then the ad service's reward, as the
     /// stable's offer pays (an offer that says "watch" should pay what watching pays). A press while one video is
     /// under way is ignored.</summary>
-    public void Watchvideo()
-    {
-        MenuScreens.Click();
-        if (watching) return;
-        watching = true;
-        MenuScreens.ShowLoading();
-        StartRoutine(Reawrdedvideo());
-    }
-
-    IEnumerator Reawrdedvideo()
-    {
-        yield return Wait.Seconds(VideoWait);
-        MenuScreens.HideLoading();
-        AdScript.adScript?.Myreward();
-        ShowCoins();
-        watching = false;
-    }
+    public void Watchvideo() => video.Watch(this, ShowCoins);
 
     public void Destroyloading() => MenuScreens.HideLoading();
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Furlong.Engine;
 
@@ -19,7 +18,6 @@ public sealed partial class HorseSelection : Behaviour
     /// <summary>How fast the camera closes on its point: the lerp factor per second.</summary>
     const float CameraGlide = 2f;
     const float LessMoneySeconds = 1f;
-    const float VideoWait = 2f;
 
     static HorseSelection? instance;
 
@@ -57,7 +55,8 @@ public sealed partial class HorseSelection : Behaviour
     GameObject? pricebg, stable;
     Text? score, price;
     GameHost? host;
-    bool leaving, watching;
+    bool leaving;
+    readonly VideoOffer video = new();
 
     protected override void Awake()
     {
@@ -330,23 +329,7 @@ public sealed partial class HorseSelection : Behaviour
 
     /// <summary>The video offer: the loading overlay for two seconds, then the ad service's reward, then the coins
     /// shown again. A press while one video is under way is ignored, so one offer never pays twice.</summary>
-    public void Watchvideo()
-    {
-        MenuScreens.Click();
-        if (watching) return;
-        watching = true;
-        MenuScreens.ShowLoading();
-        StartRoutine(Reawrdedvideo());
-    }
-
-    IEnumerator Reawrdedvideo()
-    {
-        yield return Wait.Seconds(VideoWait);
-        MenuScreens.HideLoading();
-        AdScript.adScript?.Myreward();
-        ShowCoins();
-        watching = false;
-    }
+    public void Watchvideo() => video.Watch(this, ShowCoins);
 
     static void Set(GameObject? g, bool shown) => g?.SetActive(shown);
 }
