@@ -53,6 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Distance;
     }
 
+    // One draw of the see-through pass: a baked chunk, or an item of its own (Chunk null).
+    struct SeeThroughDraw
+    {
+        public MergedMesh? Chunk;
+        public int Item;
+    }
+
     readonly MeshCache meshes = new();
     readonly LitShaderSet shaders = new();
     readonly RlFallback fallback = new();
@@ -74,7 +81,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     float[] seeThroughKeys = new float[64];
     int[] seeThroughOrder = new int[64];
     Matrix4x4[] instances = new Matrix4x4[256];
-    int opaqueCount, seeThroughCount;
+    SeeThroughDraw[] seeThroughDraws = new SeeThroughDraw[64];
+    int opaqueCount, seeThroughCount, seeThroughDrawCount;
 
     /// <summary>What the last frame drew, for the stats line and tuning.</summary>
     public int DrawCalls { get; private set; }
@@ -351,34 +359,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // See-through objects are drawn far to near; neighbours in that order that share a style are baked into one
-    // mesh for the frame (a faded horse is some forty parts), drawn with the depth buffer left as it is.
+    // See-through objects (opponents faded near the camera) are drawn far to near; neighbours in that order that
+    // share a style are baked into one mesh for the frame (a faded horse is some forty parts). They are drawn twice:
+    // first into the depth buffer only, then in colour where they are the nearest see-through surface, so a faded
+    // horse shows as one thin layer over what lies behind it and never its own far side or inner parts.
     void DrawSeeThrough()
     {
         if (seeThroughCount == 0) return;
         Array.Sort(seeThroughKeys, seeThroughOrder, 0, seeThroughCount);
-        Rlgl.DisableDepthMask();
         int used = 0;
+        seeThroughDrawCount = 0;
         MergedMesh? open = null;
         for (int i = 0; i < seeThroughCount; i++)
         {
-            ref var it = ref seeThrough[seeThroughOrder[i]];
+            int index = seeThroughOrder[i];
+            ref var it = ref seeThrough[index];
             var style = styles[it.StyleId];
             var data = it.Mesh.Data;
             bool mergeable = data != null && it.Mesh.VertexCount <= MergedBatches.MaxMergedVertices
                              && shaders.Get(style.Pattern, LitProgramKind.Merged) != null;
             if (!mergeable)
             {
-                Flush(ref open);
-                SetCulling(it.Mesh);
-                DrawSingle(ref it);
+                Close(ref open);
+                AddSeeThroughDraw(null, index);
                 continue;
             }
             var model = Matrix4x4.Transpose(it.Model);
             var shared = data!.Shared;
             bool doubleSided = it.Mesh.DoubleSided || model.GetDeterminant() < 0f;
             if (open != null && (open.StyleId != it.StyleId || open.DoubleSided != doubleSided || !open.Fits(shared.VertexCount)))
-                Flush(ref open);
+                Close(ref open);
             if (open == null)
             {
                 if (used == seeThroughChunks.Count) seeThroughChunks.Add(new MergedMesh());
@@ -389,16 +399,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             open.Append(shared, model, it.Material.Color, style.PatternScale);
         }
-        Flush(ref open);
+        Close(ref open);
+
+        Rlgl.ColorMask(false, false, false, false);
+        DrawSeeThroughPass();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        DrawSeeThroughPass();
         Rlgl.EnableDepthMask();
     }
 
-    void Flush(ref MergedMesh? m)
+    void DrawSeeThroughPass()
+    {
+        for (int i = 0; i < seeThroughDrawCount; i++)
+        {
+            var d = seeThroughDraws[i];
+            if (d.Chunk != null) DrawMergedMesh(d.Chunk);
+            else
+            {
+                ref var it = ref seeThrough[d.Item];
+                SetCulling(it.Mesh);
+                DrawSingle(ref it);
+            }
+        }
+    }
+
+    void Close(ref MergedMesh? m)
     {
         if (m == null) return;
         m.Upload();
-        DrawMergedMesh(m);
+        AddSeeThroughDraw(m, -1);
         m = null;
+    }
+
+    void AddSeeThroughDraw(MergedMesh? chunk, int item)
+    {
+        Grow(ref seeThroughDraws, seeThroughDrawCount);
+        seeThroughDraws[seeThroughDrawCount++] = new SeeThroughDraw { Chunk = chunk, Item = item };
     }
 
     void DrawSingle(ref DrawItem it)
