@@ -58,6 +58,12 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="body"/> up to its first yield now, then resumes it as its waits fall due.</summary>
     public Routine StartRoutine(IEnumerator body) => GameHost.Current.Scheduler.StartRoutine(this, body);
 
+    /// <summary>Stops <paramref name="previous"/> (a routine this behaviour started, or null) and starts
+    /// <paramref name="body"/> in its place, as <see cref="StartRoutine"/> would. The caller gives the old handle up:
+    /// the one returned may be that same handle, so a routine restarted on every event allocates no new one.</summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator body) =>
+        GameHost.Current.Scheduler.RestartRoutine(this, previous, body);
+
     /// <summary>Stops a routine this behaviour started. A handle of another behaviour is left alone.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -14,6 +14,21 @@ internal static class NamedCalls
 
     static readonly ConcurrentDictionary<(Type Type, string Name), Action<Behaviour>> Resolved = new();
 
+    static readonly ConcurrentDictionary<Type, bool> Prepared = new();
+
+    /// <summary>Resolves ahead every parameterless method a behaviour of <paramref name="type"/> could schedule, as
+    /// its first behaviour joins a scene: the first call by name in a running race then finds its call made.</summary>
+    public static void Prepare(Type type)
+    {
+        if (Prepared.ContainsKey(type)) return;
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(InstanceMethods | BindingFlags.DeclaredOnly))
+                if (m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && !m.IsSpecialName && m.Name[0] != '<'
+                    && m.GetParameters().Length == 0)
+                    Resolve(type, m.Name);
+        Prepared.TryAdd(type, true);
+    }
+
     static readonly MethodInfo Bind = typeof(NamedCalls).GetMethod(nameof(BindOpen), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>The call named <paramref name="name"/> on behaviours of <paramref name="type"/>: a parameterless

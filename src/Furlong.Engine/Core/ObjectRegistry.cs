@@ -54,6 +54,7 @@ internal sealed class ObjectRegistry
         b.order = nextOrder++;
         behaviours.Add(b);
         var passes = BehaviourPasses.Of(b.GetType());
+        NamedCalls.Prepare(b.GetType());
         if ((passes & BehaviourPasses.Pass.Fixed) != 0) fixedUpdaters.Add(b);
         if ((passes & BehaviourPasses.Pass.Update) != 0) updaters.Add(b);
         if ((passes & BehaviourPasses.Pass.Late) != 0) lateUpdaters.Add(b);

@@ -2,13 +2,14 @@ using System.Collections;
 
 namespace Furlong.Engine;
 
-/// <summary>Handle of one running waiting routine. Handles are never reused.</summary>
+/// <summary>Handle of one running waiting routine. A handle is never reused, except the one its owner gives back to
+/// <see cref="Behaviour.RestartRoutine"/>.</summary>
 public sealed class Routine
 {
     internal Routine(Behaviour owner, IEnumerator body) { Owner = owner; Body = body; }
 
     internal readonly Behaviour Owner;
-    internal readonly IEnumerator Body;
+    internal IEnumerator Body;
     internal WaitKind Kind;
     internal double WakeAt;
     internal long WakeFrame;
@@ -16,6 +17,10 @@ public sealed class Routine
     internal Routine? Awaited;
     /// <summary>Set on a body that was yielded: it is the parent's step and stops when the parent stops.</summary>
     internal Routine? Parent;
+    /// <summary>In the scheduler's list of routines.</summary>
+    internal bool Listed;
+    /// <summary>Its body is being stepped now.</summary>
+    internal bool Stepping;
 
     public bool IsRunning { get; internal set; } = true;
 

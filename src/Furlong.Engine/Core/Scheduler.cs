@@ -59,13 +59,39 @@ internal sealed class Scheduler
         pending.RemoveRange(kept, pending.Count - kept);
     }
 
-    public Routine StartRoutine(Behaviour owner, IEnumerator body)
+    public Routine StartRoutine(Behaviour owner, IEnumerator body) => Begin(owner, new Routine(owner, body));
+
+    Routine Begin(Behaviour owner, Routine r)
     {
-        var r = new Routine(owner, body);
         if (owner.IsDestroyed) { r.IsRunning = false; return r; }
         Advance(r);
-        if (r.IsRunning) routines.Add(r);
+        if (r.IsRunning && !r.Listed) { routines.Add(r); r.Listed = true; }
         return r;
+    }
+
+    /// <summary>Stops <paramref name="previous"/> and starts <paramref name="body"/>, in the old handle when nothing
+    /// else can tell: it is the owner's and has left the list of routines (so the new run takes its turn at the end,
+    /// as a new routine would), and no running routine waits for it.</summary>
+    public Routine RestartRoutine(Behaviour owner, Routine? previous, IEnumerator body)
+    {
+        if (previous == null || previous.Owner != owner) return StartRoutine(owner, body);
+        previous.Stop();
+        if (previous.Listed || previous.Stepping || IsAwaited(previous)) return StartRoutine(owner, body);
+        previous.Parent = null;
+        previous.Body = body;
+        previous.Kind = WaitKind.NextFrame;
+        previous.WakeAt = 0;
+        previous.WakeFrame = 0;
+        previous.Awaited = null;
+        previous.IsRunning = true;
+        return Begin(owner, previous);
+    }
+
+    bool IsAwaited(Routine routine)
+    {
+        foreach (var r in routines)
+            if (r.IsRunning && r.Awaited == routine) return true;
+        return false;
     }
 
     public void StopRoutines(Behaviour owner)
@@ -104,7 +130,20 @@ internal sealed class Scheduler
             if (!IsDue(r)) continue;
             Advance(r);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        DropEnded();
+    }
+
+    /// <summary>Takes the routines that ended out of the list, keeping the others in order.</summary>
+    void DropEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsRunning) { r.Listed = false; continue; }
+            routines[kept++] = r;
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     bool IsDue(Routine r)
@@ -121,7 +160,11 @@ internal sealed class Scheduler
 
     void Advance(Routine r)
     {
-        if (!r.Body.MoveNext()) { r.IsRunning = false; return; }
+        r.Stepping = true;
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        finally { r.Stepping = false; }
+        if (!more) { r.IsRunning = false; return; }
         // A routine never resumes in the frame in which it yielded.
         r.WakeFrame = host.TimeState.FrameCount + 1;
         r.Awaited = null;
@@ -140,7 +183,7 @@ internal sealed class Scheduler
                 var child = new Routine(r.Owner, body) { Parent = r };
                 r.Kind = WaitKind.Routine; r.Awaited = child;
                 Advance(child);
-                if (child.IsRunning) routines.Add(child);
+                if (child.IsRunning) { routines.Add(child); child.Listed = true; }
                 break;
             case var unknown:
                 r.IsRunning = false;
@@ -155,6 +198,6 @@ internal sealed class Scheduler
     {
         pending.RemoveAll(static p => p.Owner.IsDestroyed);
         foreach (var r in routines) if (r.Owner.IsDestroyed) r.IsRunning = false;
-        routines.RemoveAll(static r => !r.IsRunning);
+        DropEnded();
     }
 }

@@ -22,7 +22,10 @@ public sealed class PathRegistry : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(name);
         if (waypoints == null || waypoints.Count == 0) throw new ArgumentException($"Path '{name}' has no waypoints.", nameof(waypoints));
-        paths[name] = new Entry { Points = waypoints.ToArray(), Radius = cornerRadius };
+        var points = waypoints.ToArray();
+        // The open shape, the one followers take unless they lap, is made now, as the scene is built, rather than
+        // by the first follower setting out in a running race.
+        paths[name] = new Entry { Points = points, Radius = cornerRadius, Open = new PathShape(points, closed: false, cornerRadius) };
     }
 
     public bool Exists(string name) => paths.ContainsKey(name);

@@ -60,8 +60,8 @@ public sealed partial class playercontrol
             else
             {
                 checkpoint = GameObject.FindGameObjectsWithTag("checkpoint");
-                Log.Info("checkpoint" + Constants.checkpoint);
-                Log.Info("checkpoint1" + totalcheckpoint);
+                Log.Info("checkpoint", Constants.checkpoint);
+                Log.Info("checkpoint1", totalcheckpoint);
                 if (totalcheckpoint == Constants.checkpoint)
                 {
                     Log.Info("parkinglot1");

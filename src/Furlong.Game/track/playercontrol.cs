@@ -123,6 +123,17 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
         }
 
         shieldShown = shield != null && shield.ActiveSelf;
+        PrepareSplash();
+    }
+
+    /// <summary>Makes the race's one splash ahead, hidden on the horse, so a landing in the water makes nothing.</summary>
+    void PrepareSplash()
+    {
+        var gm = GameManager.Instance;
+        if (gm?.waterparticle == null || horse == null || water != null) return;
+        water = gm.waterparticle.Instantiate(horse.Transform.Position, Quaternion.Identity);
+        water.SetActive(false);
+        water.Transform.SetParent(horse.Transform);
     }
 
     static AudioSource? SoundOf(string tag) => GameObject.FindWithTag(tag)?.GetComponent<AudioSource>();
@@ -159,8 +170,8 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             if (body != null) body.IsKinematic = false;
             horsespeed = Constants.currentspeed;
             float delay = HurdleAutoJumpLead / horsespeed;
-            Log.Info("jumpppp" + horsespeed);
-            Log.Info("delay" + delay);
+            Log.Info("jumpppp", horsespeed);
+            Log.Info("delay", delay);
             RestartAutoJump(delay);
         }
         if (tag == "parkinglot" && !Constants.parkinglot) FinishDecision();
@@ -192,8 +203,8 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             {
                 horsespeed = rider.speed;
                 float delay = WaterAutoJumpLead / horsespeed;
-                Log.Info("waterjump" + horsespeed);
-                Log.Info("delay" + delay);
+                Log.Info("waterjump", horsespeed);
+                Log.Info("delay", delay);
                 RestartAutoJump(delay);
             }
         }
@@ -257,7 +268,7 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
         if (gm?.waterparticle != null && horse != null)
         {
             var at = horse.Transform.Position + SplashOffset;
-            // The splash is made once a race and shown again for the next landing: it bursts as it is shown.
+            // The splash is made once a race (as the race starts) and shown again for each landing: it bursts as it is shown.
             if (water == null || water.IsDestroyed) water = gm.waterparticle.Instantiate(at, Quaternion.Identity);
             else
             {

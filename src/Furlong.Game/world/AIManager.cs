@@ -60,8 +60,7 @@ public sealed class AIManager : Behaviour
         if (other.Tag != "hurdle" && other.Tag != "water") return;
         float horsespeed = path != null ? path.speed : 0f;
         // A new obstacle restarts the timing: the jump in progress does not complete.
-        StopRoutine(jumpRoutine);
-        jumpRoutine = StartRoutine(Jumpwithdelay(TakeOffDistance / horsespeed, horsespeed));
+        jumpRoutine = RestartRoutine(jumpRoutine, Jumpwithdelay(TakeOffDistance / horsespeed, horsespeed));
     }
 
     public void splineinvoker() => GameManager.Instance?.waypoints();
@@ -73,20 +72,75 @@ public sealed class AIManager : Behaviour
         entertrigger = false;
     }
 
+    /// <summary>The jump's timing: the take-off after <paramref name="delay"/> seconds, the landing when the jump's
+    /// distance is covered at <paramref name="horsespeed"/>. The horse has one timing, set again here, as one jump
+    /// only ever runs at a time.</summary>
     public IEnumerator Jumpwithdelay(float delay, float horsespeed)
     {
-        yield return Wait.Seconds(delay);
+        jumpTiming ??= new JumpTiming(this);
+        return jumpTiming.Reset(delay, horsespeed);
+    }
+
+    JumpTiming? jumpTiming;
+
+    void TakeOff(float horsespeed)
+    {
         if (box != null) box.Center = JumpingBoxCenter;
         if (myanim != null) myanim.Speed = horsespeed / JumpAnimationDivisor;
         SetFlag("sprint", false);
         SetFlag("jump", true);
         if (!IsInvoking(nameof(JumpFalse))) Invoke(nameof(JumpFalse), JumpPulseSeconds);
         entertrigger = true;
-        yield return Wait.Seconds(JumpDistance / horsespeed);
+    }
+
+    void Land()
+    {
         SetFlag("sprint", true);
         SetFlag("jump", false);
         if (box != null) box.Center = RunningBoxCenter;
         entertrigger = false;
+    }
+
+    /// <summary>The jump's two waits as a routine body that can be set again, so a jump per obstacle makes none.</summary>
+    sealed class JumpTiming(AIManager horse) : IEnumerator
+    {
+        float delay, speed;
+        int step;
+
+        public object? Current { get; private set; }
+
+        public JumpTiming Reset(float delay, float speed)
+        {
+            this.delay = delay;
+            this.speed = speed;
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = Wait.Seconds(delay);
+                    return true;
+                case 1:
+                    step = 2;
+                    horse.TakeOff(speed);
+                    Current = Wait.Seconds(JumpDistance / speed);
+                    return true;
+                case 2:
+                    step = 3;
+                    horse.Land();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        void IEnumerator.Reset() => throw new NotSupportedException();
     }
 
     void SetFlag(string name, bool value)

@@ -37,6 +37,9 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
     readonly long startTicks = Stopwatch.GetTimestamp();
     readonly FrameStepper stepper = new();
     int pacedAt = int.MinValue;
+    double nextPictureAt;
+    /// <summary>The wait for the next picture ends this early (a sleep overshoots by a fraction of a millisecond).</summary>
+    const double PollEarlySeconds = 0.0005;
     bool firstFrameLogged;
     bool disposed;
 
@@ -141,6 +144,25 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         var state = Host.Input;
         state.ScreenSize = new Vector2(GetRenderWidth(), GetRenderHeight());
         input.Collect(state);
+        AwaitNextPicture(state);
+    }
+
+    /// <summary>
+    /// Holds the pictures to the game's frame rate, reading the devices every millisecond meanwhile: Raylib keeps
+    /// only the mouse button's level, so a click pressed and let go between two reads is gone, and one read a
+    /// picture would lose every click shorter than a frame.
+    /// </summary>
+    void AwaitNextPicture(InputState state)
+    {
+        if (pacedAt <= 0) return;
+        double now = ((IDisplay)this).Now, interval = 1.0 / pacedAt;
+        nextPictureAt = now - nextPictureAt > interval ? now + interval : nextPictureAt + interval;
+        while (((IDisplay)this).Now < nextPictureAt - PollEarlySeconds)
+        {
+            Thread.Sleep(1);
+            PollInputEvents();
+            input.Collect(state);
+        }
     }
 
     void IDisplay.ApplyInput(InputState state)
@@ -199,7 +221,8 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         int target = bench?.Uncapped == true ? 0 : Math.Max(0, Host.TimeState.TargetFrameRate);
         if (target == pacedAt) return;
         pacedAt = target;
-        SetTargetFPS(target);
+        // The pictures are paced here, between reads of the devices, not inside Raylib's frame end.
+        SetTargetFPS(0);
     }
 
     void InitAudio()

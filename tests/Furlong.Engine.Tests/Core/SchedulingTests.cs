@@ -146,6 +146,52 @@ public class SchedulingTests
         Assert.Equal(0, host.RoutineCount);
     }
 
+    [Theory]
+    [InlineData(0.5f)] // the first run still waiting
+    [InlineData(1.5f)] // the first run over
+    public void Restarting_a_routine_stops_the_old_run_and_runs_the_new_body_from_its_start(float restartAt)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Body(string name) { log.Add(name + "-start"); yield return Wait.Seconds(1f); log.Add(name + "-end"); }
+        var r = p.StartRoutine(Body("a"));
+        Run(host, restartAt);
+        r = p.RestartRoutine(r, Body("b"));
+        Assert.True(r.IsRunning);
+        Run(host, 0.9f);
+        Assert.Equal(restartAt < 1f ? ["a-start", "b-start"] : ["a-start", "a-end", "b-start"], log);
+        Run(host, 0.2f);
+        Assert.Equal("b-end", log[^1]);
+        Assert.DoesNotContain("a-end", log.Skip(restartAt < 1f ? 0 : 2));
+        Assert.False(r.IsRunning);
+        Assert.Equal(0, host.RoutineCount);
+    }
+
+    [Theory]
+    [InlineData(false)] // the old run still waiting
+    [InlineData(true)]  // the old run over, its waiter not yet resumed
+    public void A_routine_waiting_for_a_restarted_one_ends_its_wait_with_the_old_run(bool oldRunOver)
+    {
+        using var host = new GameHost(new HostOptions { Seed = 1 });
+        var p = new GameObject("g").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Body(float seconds) { yield return Wait.Seconds(seconds); log.Add("body-end"); }
+        var r = p.StartRoutine(Body(oldRunOver ? 0f : 1f));
+        IEnumerator Waiter() { yield return r; log.Add("waiter-end"); }
+        if (!oldRunOver) p.StartRoutine(Waiter());
+        Run(host, 0.5f);
+        if (oldRunOver) p.StartRoutine(Waiter());
+        log.Clear();
+        var again = p.RestartRoutine(r, Body(1f));
+        Run(host, 0.1f);
+        Assert.Equal(["waiter-end"], log);
+        Run(host, 1f);
+        Assert.Contains("body-end", log);
+        Assert.False(again.IsRunning);
+        Assert.Equal(0, host.RoutineCount);
+    }
+
     [Fact]
     public void A_routine_that_yields_what_is_no_wait_fails_naming_what_it_yielded()
     {

@@ -105,6 +105,25 @@ public class ExcellentJumpTests
     }
 
     [Fact]
+    public void Every_landing_in_the_water_shows_the_splash_bursting_and_puts_it_away_again()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 30);
+        r.SkipToRace();
+        r.Key(Key.W, true);
+        foreach (var w in r.Course.Obstacles.Where(o => o.Kind == ObstacleKind.Water).Take(2))
+        {
+            Assert.True(r.Ride(w.Z, 60f, o => o.Kind == ObstacleKind.Hurdle));
+            var splash = Assert.Single(RaceRun.AllTagged("watersplash"));
+            r.Step();
+            Assert.True(splash.GetComponent<ParticleEmitter>()!.LiveCount > 0);
+            r.Run(1.5f);
+            Assert.Empty(RaceRun.AllTagged("watersplash"));
+            Assert.True(Constants.water);
+        }
+        Assert.Equal(2, r.Count("water0"));
+    }
+
+    [Fact]
     public void A_long_frame_carrying_the_horse_over_the_water_line_fires_the_approach_and_the_landing_together()
     {
         using var r = new RaceRun().Start(GameModes.Career, 30);
