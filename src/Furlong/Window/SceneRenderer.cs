@@ -28,6 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const float FogCullOpacity = 0.996f;
     // The sky turns from the horizon colour to the top colour over this many degrees of elevation.
     const float SkyGradientDegrees = 55f;
+    // The sky quad stands at this share of the far plane's distance.
+    const float SkyDepthShare = 0.98f;
     // Objects this big (bounding radius, metres) are the ground and its like: drawn after the rest, so that the
     // CPU rasteriser skips the pixels of theirs that nearer things already cover.
     const float BackdropRadius = 40f;
@@ -152,8 +154,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         ClearBackground(Rl(camera.SkyHorizon));
 
-        DrawSky(camera, camT.Forward, fieldOfView, width, height);
-
         float fogDensity = MathF.Max(0f, camera.FogDensity);
         float fogReach = fogDensity > 0f ? MathF.Sqrt(-MathF.Log(1f - FogCullOpacity)) / fogDensity : float.PositiveInfinity;
         var lighting = Lighting(light, camera, eye, fogDensity);
@@ -167,6 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection);
         DrawMerged();
         DrawOpaque();
+        DrawSky(camera, camT.Forward, view, fieldOfView, width / (float)height, far);
         shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
         if (shadows.LastCount > 0)
         {
@@ -183,21 +184,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects.DrawSpeedLines(width, height, (float)host.TimeState.RealTime);
     }
 
-    void DrawSky(EngineCamera camera, Vector3 forward, float fieldOfView, int width, int height)
+    // The sky is drawn after the opaque scene as a screen-filling quad just inside the far plane, with the depth
+    // test on: the CPU rasteriser then paints only the pixels that nothing covers, instead of painting a gradient
+    // over the whole upper screen and then the hills and the ground over most of it.
+    void DrawSky(EngineCamera camera, Vector3 forward, in Matrix4x4 view, float fieldOfView, float aspect, float far)
     {
         var top = camera.SkyTop;
         var horizon = camera.SkyHorizon;
         float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
         float halfFov = fieldOfView * 0.5f;
-        if (90f - MathF.Abs(pitch) < HorizonMinDegrees) { DrawRectangle(0, 0, width, height, Rl(pitch > 0 ? top : horizon)); return; }
-        // The horizon's row: where a level ray under the camera's heading meets the screen.
         float tanHalf = MathF.Tan(halfFov * MathF.PI / 180f);
-        float horizonRow = height * 0.5f * (1f + MathF.Tan(pitch * MathF.PI / 180f) / tanHalf);
-        float topElevation = pitch + halfFov;
-        var topColour = EngineColor.Lerp(horizon, top, topElevation / SkyGradientDegrees);
-        int row = (int)MathF.Round(Math.Clamp(horizonRow, 0f, height));
-        // Below the horizon the clear colour stands in for the sky; the ground covers it anyway.
-        if (row > 0) DrawRectangleGradientV(0, 0, width, row, Rl(topColour), Rl(horizon));
+        EngineColor upper, lower;
+        float bottom; // the quad's lower edge, in normalised screen height (1 at the top, -1 at the bottom)
+        if (90f - MathF.Abs(pitch) < HorizonMinDegrees)
+        {
+            // No horizon on screen: straight up all sky top, straight down the clear colour (the horizon's) shows.
+            if (pitch <= 0f) return;
+            upper = lower = top;
+            bottom = -1f;
+        }
+        else
+        {
+            // The horizon's height on screen: where a level ray under the camera's heading meets it. Below it the
+            // clear colour stands in for the sky; the ground covers it anyway.
+            bottom = Math.Clamp(-MathF.Tan(pitch * MathF.PI / 180f) / tanHalf, -1f, 1f);
+            if (bottom >= 1f) return;
+            upper = EngineColor.Lerp(horizon, top, (pitch + halfFov) / SkyGradientDegrees);
+            lower = horizon;
+        }
+        if (!Matrix4x4.Invert(view, out var toWorld)) return;
+        float d = far * SkyDepthShare;
+        float x = tanHalf * aspect * d, y = tanHalf * d;
+        var topLeft = Vector3.Transform(new Vector3(-x, y, -d), toWorld);
+        var topRight = Vector3.Transform(new Vector3(x, y, -d), toWorld);
+        var bottomLeft = Vector3.Transform(new Vector3(-x, y * bottom, -d), toWorld);
+        var bottomRight = Vector3.Transform(new Vector3(x, y * bottom, -d), toWorld);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        SkyVertex(topLeft, upper); SkyVertex(bottomLeft, lower); SkyVertex(bottomRight, lower);
+        SkyVertex(topLeft, upper); SkyVertex(bottomRight, lower); SkyVertex(topRight, upper);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
+    }
+
+    static void SkyVertex(Vector3 p, EngineColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, 255);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     FrameLighting Lighting(Light? light, EngineCamera camera, Vector3 eye, float fogDensity)
