@@ -26,7 +26,7 @@ internal sealed class ParticleBatch : IDisposable
         // The camera's right and up in world space are the first two columns of the (row-vector) view matrix.
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
-        if (puff.Id == 0) puff = MakePuff();
+        if (puff.Id == 0) puff = RadialFade.Make(PuffPixels, PuffCore);
         Rlgl.DisableDepthMask();
         int sinceCheck = QuadsPerCheck;
         for (int s = 0; s < sources.Count; s++)
@@ -72,15 +72,6 @@ internal sealed class ParticleBatch : IDisposable
     {
         Rlgl.TexCoord2f(s, t);
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
-    static Texture2D MakePuff()
-    {
-        var image = Raylib.GenImageGradientRadial(PuffPixels, PuffPixels, PuffCore, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     public void Dispose()

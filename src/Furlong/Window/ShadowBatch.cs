@@ -32,7 +32,7 @@ internal sealed class ShadowBatch : IDisposable
     {
         LastCount = 0;
         if (casters.Count == 0 && props.Count == 0) return;
-        if (blob.Id == 0) blob = MakeBlob();
+        if (blob.Id == 0) blob = RadialFade.Make(TexturePixels, Core);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -120,16 +120,6 @@ internal sealed class ShadowBatch : IDisposable
     {
         Rlgl.TexCoord2f(s, t);
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
-    static Texture2D MakeBlob()
-    {
-        var image = Raylib.GenImageGradientRadial(TexturePixels, TexturePixels, Core,
-            new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     public void Dispose()
