@@ -30,8 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const float SkyGradientDegrees = 55f;
     // The sky quad stands at this share of the far plane's distance.
     const float SkyDepthShare = 0.98f;
-    // Objects this big (bounding radius, metres) are the ground and its like: drawn after the rest, so that the
-    // CPU rasteriser skips the pixels of theirs that nearer things already cover.
+    // Objects this big (bounding radius, metres) are the ground and its like: drawn first and flushed at once, so
+    // that the CPU rasteriser's threads paint most of the picture while the main thread submits the rest.
     const float BackdropRadius = 40f;
     // Opaque objects up to this big (bounding radius, metres) are merged with others of their style; the ground
     // planes and hills stay on their own, drawn last.
@@ -84,7 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int[] seeThroughOrder = new int[64];
     Matrix4x4[] instances = new Matrix4x4[256];
     SeeThroughDraw[] seeThroughDraws = new SeeThroughDraw[64];
-    int opaqueCount, seeThroughCount, seeThroughDrawCount;
+    int opaqueCount, backdropCount, seeThroughCount, seeThroughDrawCount;
 
     /// <summary>What the last frame drew, for the stats line and tuning.</summary>
     public int DrawCalls { get; private set; }
@@ -165,8 +165,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         merged.EndFrame(frustum, eye, reach);
 
         Begin3D(view, projection);
+        SortOpaque();
+        DrawOpaque(0, backdropCount);
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
         DrawMerged();
-        DrawOpaque();
+        DrawOpaque(backdropCount, opaqueCount);
         DrawSky(camera, camT.Forward, view, fieldOfView, width / (float)height, far);
         shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
         if (shadows.LastCount > 0)
@@ -314,10 +318,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Grow(ref opaque, opaqueCount);
                 Grow(ref opaqueKeys, opaqueCount);
-                // Sorted backdrops last, then by style and mesh so that equal pairs sit together; the low bits find
+                // Sorted backdrops first, then by style and mesh so that equal pairs sit together; the low bits find
                 // the item again.
-                long backdrop = radius > BackdropRadius ? 1L << 62 : 0L;
-                opaqueKeys[opaqueCount] = backdrop | ((long)item.StyleId << 44) | ((long)(g.Id & 0xFFFFFF) << 20) | (uint)opaqueCount;
+                long nearer = radius > BackdropRadius ? 0L : 1L << 62;
+                opaqueKeys[opaqueCount] = nearer | ((long)item.StyleId << 44) | ((long)(g.Id & 0xFFFFFF) << 20) | (uint)opaqueCount;
                 opaque[opaqueCount++] = item;
             }
         }
@@ -355,15 +359,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return id;
     }
 
-    void DrawOpaque()
+    void SortOpaque()
     {
         Array.Sort(opaqueKeys, 0, opaqueCount);
-        int i = 0;
-        while (i < opaqueCount)
+        backdropCount = 0;
+        while (backdropCount < opaqueCount && opaqueKeys[backdropCount] >> 62 == 0) backdropCount++;
+    }
+
+    void DrawOpaque(int from, int to)
+    {
+        int i = from;
+        while (i < to)
         {
             long group = opaqueKeys[i] >> 20;
             int j = i + 1;
-            while (j < opaqueCount && opaqueKeys[j] >> 20 == group) j++;
+            while (j < to && opaqueKeys[j] >> 20 == group) j++;
             ref var first = ref opaque[(int)(opaqueKeys[i] & 0xFFFFF)];
             SetCulling(first.Mesh);
             int count = j - i;
