@@ -11,11 +11,14 @@ namespace Furlong.Window;
 /// asked for, and nested clip rects through the scissor.</summary>
 internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
 {
-    // Segments of a rounded corner or a circle per pixel of radius, within bounds: smooth yet cheap.
-    const float SegmentsPerPixel = 0.5f;
+    // Curves are cut into chords whose middles lie at most this far (pixels) inside the true curve: less than an
+    // edge drawn without smoothing can show, and a third of the triangles a fixed share per pixel of radius gave the
+    // big buttons (the rasteriser pays for every triangle on the main thread).
+    const float ChordDepthPixels = 0.25f;
+    // Raylib works out its own count below 4 corner segments; a circle is drawn as quads, two segments each.
     const int MinCornerSegments = 4;
     const int MaxCornerSegments = 16;
-    const int MinCircleSegments = 16;
+    const int MinCircleSegments = 12;
     const int MaxCircleSegments = 96;
 
     readonly FontLibrary fonts;
@@ -164,10 +167,18 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     static float Roundness(RectF r, float radius) => Math.Clamp(radius / (MathF.Min(r.W, r.H) * 0.5f), 0f, 1f);
 
     static int CornerSegments(float radius) =>
-        Math.Clamp((int)(radius * SegmentsPerPixel), MinCornerSegments, MaxCornerSegments);
+        Math.Clamp((ChordsPerTurn(radius) + 3) / 4, MinCornerSegments, MaxCornerSegments);
 
     static int CircleSegments(float radius) =>
-        Math.Clamp((int)(radius * SegmentsPerPixel * 4f), MinCircleSegments, MaxCircleSegments);
+        Math.Clamp((ChordsPerTurn(radius) + 1) & ~1, MinCircleSegments, MaxCircleSegments);
+
+    // A chord spanning 2θ of a circle of radius r lies r(1 - cos θ) inside it at its middle.
+    static int ChordsPerTurn(float radius)
+    {
+        if (radius <= ChordDepthPixels) return 0;
+        float halfAngle = MathF.Acos(1f - ChordDepthPixels / radius);
+        return (int)MathF.Ceiling(MathF.PI / halfAngle);
+    }
 
     static Rectangle Rect(RectF r) => new(r.X, r.Y, r.W, r.H);
     static RlColor Rl(EngineColor c) => new(c.R, c.G, c.B, c.A);
