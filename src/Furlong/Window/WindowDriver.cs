@@ -198,9 +198,6 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         int w = GetRenderWidth(), h = GetRenderHeight();
         allocations?.Enter(AllocationSplit.Scene);
         renderer.Draw(Host, w, h, commit: capture == null);
-        // The scene goes to the rasteriser's threads before the widgets are painted, so that they overlap.
-        Rlgl.DrawRenderBatchActive();
-        GlFlush.Flush();
         allocations?.Enter(AllocationSplit.Widgets);
         painter.Begin(w, h);
         Host.Ui.Paint(painter);
