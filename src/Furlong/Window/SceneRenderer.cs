@@ -34,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // that the CPU rasteriser's threads paint most of the picture while the main thread submits the rest.
     const float BackdropRadius = 40f;
     // Opaque objects up to this big (bounding radius, metres) are merged with others of their style; the ground
-    // planes and hills stay on their own, drawn last.
+    // planes and hills stay on their own, drawn first.
     const float MergeRadius = 200f;
     // See-through objects are sorted far to near in steps of this many metres.
     const float SeeThroughStep = 3f;
