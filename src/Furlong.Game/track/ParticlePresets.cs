@@ -19,6 +19,18 @@ public static class ParticlePresets
         Palette = new[] { Color.White, Color.Hex("#DDEFFB"), Color.Hex("#8EC9F0"), Color.Hex("#BFE3F8") },
     };
 
+    /// <summary>The spray where a horse meets a pool: white water thrown up and out, falling back fast.</summary>
+    public static ParticleSettings PoolSpray() => new()
+    {
+        Capacity = 220, Burst = 0, Rate = 0f,
+        LifeMin = 0.4f, LifeMax = 0.85f, SpeedMin = 2.5f, SpeedMax = 5.5f,
+        Direction = Vector3.UnitY, SpreadDegrees = 38f,
+        SpawnExtents = new Vector3(0.5f, 0.03f, 0.5f),
+        Gravity = new Vector3(0f, -9.81f, 0f), Drag = 0.7f,
+        SizeStart = 0.22f, SizeEnd = 0.08f,
+        Palette = new[] { Color.White, Color.Hex("#DDEFFB"), Color.Hex("#BFE3F8"), Color.Hex("#8EC9F0") },
+    };
+
     /// <summary>Finish confetti: a big burst, then a short flurry, fluttering down.</summary>
     public static ParticleSettings FinishConfetti() => new()
     {

@@ -168,7 +168,7 @@ public static class CourseBuilder
         var spray = new GameObject("Spray", jump.Transform);
         spray.Transform.Position = new Vector3(0, TrackLift + 0.05f, o.Z);
         var emitter = spray.AddComponent<ParticleEmitter>();
-        emitter.Settings = PoolSpray.Look();
+        emitter.Settings = ParticlePresets.PoolSpray();
         emitter.PlayOnEnable = false;
         spray.AddComponent<PoolSpray>().Set(emitter, o.Z, d, l);
 

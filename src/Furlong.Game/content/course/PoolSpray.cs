@@ -20,18 +20,6 @@ public sealed class PoolSpray : Behaviour
     readonly Transform?[] horses = new Transform?[MaxHorses];
     readonly float[] last = new float[MaxHorses];
 
-    /// <summary>The spray's look: white water thrown up and out, falling back fast.</summary>
-    public static ParticleSettings Look() => new()
-    {
-        Capacity = 220, Burst = 0, Rate = 0f,
-        LifeMin = 0.4f, LifeMax = 0.85f, SpeedMin = 2.5f, SpeedMax = 5.5f,
-        Direction = Vector3.UnitY, SpreadDegrees = 38f,
-        SpawnExtents = new Vector3(0.5f, 0.03f, 0.5f),
-        Gravity = new Vector3(0f, -9.81f, 0f), Drag = 0.7f,
-        SizeStart = 0.22f, SizeEnd = 0.08f,
-        Palette = new[] { Color.White, Color.Hex("#DDEFFB"), Color.Hex("#BFE3F8"), Color.Hex("#8EC9F0") },
-    };
-
     /// <summary>The pool's centre along the course, the course's direction and the pool's length.</summary>
     public void Set(ParticleEmitter e, float poolZ, float dir, float length) =>
         (emitter, centre, direction, halfLength) = (e, poolZ, dir, length / 2f);
