@@ -29,6 +29,11 @@ public interface IUiPainter
     Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => MeasureText(text.ToString(), size, bold);
     void PushClip(RectF r);
     void PopClip();
+    /// <summary>Comes before the calls of one widget's painting; a painter may keep what a widget painted and
+    /// show it again while the widget paints the same.</summary>
+    void BeginWidget(Widget widget) { }
+    /// <summary>Comes after the calls of the widget named by the last <see cref="BeginWidget"/>.</summary>
+    void EndWidget() { }
 }
 
 /// <summary>Draws nothing; measures text by a fixed advance per character.</summary>

@@ -8,7 +8,7 @@ public sealed class Sprite
     const int Recordings = 4;
 
     readonly Action<IUiPainter, RectF, Color> draw;
-    readonly SpriteRecording[] recordings = new SpriteRecording[Recordings];
+    readonly PaintRecording[] recordings = new PaintRecording[Recordings];
     int nextRecording;
 
     public Sprite(string name, Action<IUiPainter, RectF, Color> draw) { Name = name; this.draw = draw; }
@@ -26,7 +26,7 @@ public sealed class Sprite
                 if (r == null) break;
                 if (r.Matches(painter, rect, tint)) { r.Replay(painter); return; }
             }
-            var slot = recordings[nextRecording] ??= new SpriteRecording();
+            var slot = recordings[nextRecording] ??= new PaintRecording();
             nextRecording = (nextRecording + 1) % Recordings;
             slot.Record(draw, painter, rect, tint);
         }

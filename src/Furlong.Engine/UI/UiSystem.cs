@@ -186,7 +186,9 @@ public sealed class UiSystem
                 if (order[i] == f) { ringAt = i; break; }
         for (int i = 0; i < order.Count; i++)
         {
+            painter.BeginWidget(order[i]);
             order[i].Paint(painter, orderRects[i].Scaled(k), k);
+            painter.EndWidget();
             if (ringAt >= 0 && i == screenEnd - 1)
                 focus.Paint(painter, orderRects[ringAt].Scaled(k), k, host.TimeState.RealTime, Style.FocusRing);
         }

@@ -24,23 +24,44 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
     readonly FontLibrary fonts;
     readonly Stack<RectF> clips = new();
     Vector2[] polygon = new Vector2[16];
-    int width, height;
+    // What the painting may cover, in the widgets' coordinates, and what to add to those to reach the target's
+    // (nothing on the window; a widget's place in the kept pictures while its picture is made).
+    RectF area;
+    Vector2 shift;
+    bool shifted;
 
     public RaylibPainter(FontLibrary fonts) => this.fonts = fonts;
 
     /// <summary>Starts a frame's painting over a target of this size.</summary>
     public void Begin(int w, int h)
     {
-        width = w;
-        height = h;
+        area = new RectF(0, 0, w, h);
+        shift = Vector2.Zero;
+        shifted = false;
         clips.Clear();
     }
+
+    /// <summary>Starts painting only within <paramref name="within"/> (widgets' coordinates), moved by
+    /// <paramref name="by"/> whole pixels into the current target: the caller moves the shapes themselves by the
+    /// same amount (Raylib's matrix), this painter its clips.</summary>
+    public void BeginShifted(RectF within, Vector2 by)
+    {
+        area = within;
+        shift = by;
+        shifted = true;
+        clips.Clear();
+        Scissor(area);
+    }
+
+    /// <summary>Clips pushed and not yet popped.</summary>
+    public int ClipDepth => clips.Count;
 
     /// <summary>Ends the frame's painting, letting go of clips a widget forgot to pop.</summary>
     public void End()
     {
-        if (clips.Count > 0) EndScissorMode();
+        if (clips.Count > 0 || shifted) EndScissorMode();
         clips.Clear();
+        shifted = false;
     }
 
     public void FillRect(RectF r, EngineColor c)
@@ -137,7 +158,7 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
 
     public void PushClip(RectF r)
     {
-        var clip = clips.Count > 0 ? Intersect(clips.Peek(), r) : Intersect(new RectF(0, 0, width, height), r);
+        var clip = Intersect(clips.Count > 0 ? clips.Peek() : area, r);
         clips.Push(clip);
         Scissor(clip);
     }
@@ -147,11 +168,13 @@ internal sealed unsafe class RaylibPainter : IUiPainter, IDisposable
         if (clips.Count == 0) return;
         clips.Pop();
         if (clips.Count > 0) Scissor(clips.Peek());
+        else if (shifted) Scissor(area);
         else EndScissorMode();
     }
 
-    static void Scissor(RectF r)
+    void Scissor(RectF r)
     {
+        r = new RectF(r.X + shift.X, r.Y + shift.Y, r.W, r.H);
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
     }

@@ -25,12 +25,15 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
     // FURLONG_BENCH_UNCAPPED): off.
     static readonly bool Multisample = false;
 
+    const string LiveWidgetsVariable = "FURLONG_BENCH_LIVE_WIDGETS";
+
     static Logger? raylibLog;
 
     readonly FrameStats? stats;
     readonly FontLibrary fonts;
     readonly SceneRenderer renderer;
     readonly RaylibPainter painter;
+    readonly WidgetPictures widgets;
     readonly WindowInput input;
     readonly BenchScene? bench;
     readonly AllocationSplit? allocations = AllocationSplit.FromEnvironment();
@@ -68,6 +71,8 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
 
         renderer = new SceneRenderer();
         painter = new RaylibPainter(fonts);
+        // FURLONG_BENCH_LIVE_WIDGETS=1 paints every widget as it comes, without pictures: the yardstick for them.
+        widgets = new WidgetPictures(painter, keep: Environment.GetEnvironmentVariable(LiveWidgetsVariable) != "1");
         input = new WindowInput(new RaylibInputDevice());
         bench = BenchScene.FromEnvironment(host);
         InitAudio();
@@ -91,8 +96,8 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         if (saveNotice == null) return;
         if (((IDisplay)this).Now > saveNoticeUntil) { saveNotice = null; return; }
         float size = Math.Max(14f, h / 40f);
-        painter.FillRect(new RectF(0, 0, w, size * 2f), new Furlong.Engine.Color(150, 30, 30, 230));
-        painter.Text(saveNotice, new Vector2(size * 0.6f, size * 0.5f), size, new Furlong.Engine.Color(255, 255, 255), bold: true);
+        widgets.FillRect(new RectF(0, 0, w, size * 2f), new Furlong.Engine.Color(150, 30, 30, 230));
+        widgets.Text(saveNotice, new Vector2(size * 0.6f, size * 0.5f), size, new Furlong.Engine.Color(255, 255, 255), bold: true);
     }
 
     public GameHost Host { get; }
@@ -199,10 +204,10 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         allocations?.Enter(AllocationSplit.Scene);
         renderer.Draw(Host, w, h, commit: capture == null);
         allocations?.Enter(AllocationSplit.Widgets);
-        painter.Begin(w, h);
-        Host.Ui.Paint(painter);
+        widgets.Begin(w, h);
+        Host.Ui.Paint(widgets);
         PaintSaveNotice(w, h);
-        painter.End();
+        widgets.End();
         allocations?.Enter(AllocationSplit.Rest);
         bool saved = true;
         if (capture != null)
@@ -260,6 +265,8 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         disposed = true;
         allocations?.Report(Host.Logger);
         bench?.Comparison?.Finish(Console.Out);
+        Host.Logger.Write(LogLevel.Info, $"widget pictures: {widgets.Made} made, {widgets.Shown} shown in the last frame");
+        widgets.Dispose();
         painter.Dispose();
         renderer.Dispose();
         // The audio system owns the backend; letting go of it closes the sound device before the window.

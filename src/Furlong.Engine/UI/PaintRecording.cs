@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Furlong.Engine;
 
 /// <summary>
-/// The painter calls a sprite made for one rect, tint and painter, kept so that the next draw with the same three
-/// replays them instead of running the sprite's code again. A HUD icon is drawn at the same place every frame;
-/// replaying costs no allocation whatever the drawing code does (colours parsed from hex, point arrays).
-/// While recording, every call goes straight through to the painter as well.
+/// Painter calls kept to be replayed. A sprite keeps what it drew for one rect, tint and painter, so that the next
+/// draw with the same three replays it instead of running the sprite's code again (a HUD icon is drawn at the same
+/// place every frame; replaying costs no allocation whatever the drawing code does); while a sprite records, every
+/// call goes straight through to the painter as well. The window keeps what each widget painted the last frame
+/// (<see cref="Capture"/>, which passes nothing on) to tell whether it painted the same again.
 /// </summary>
-internal sealed class SpriteRecording : IUiPainter
+internal sealed class PaintRecording : IUiPainter
 {
     enum Op : byte
     {
@@ -34,6 +35,7 @@ internal sealed class SpriteRecording : IUiPainter
     char[] chars = new char[8];
     int callCount, pointCount, charCount;
     IUiPainter target = NullPainter.Instance;
+    IUiPainter measurer = NullPainter.Instance;
 
     public RectF Rect { get; private set; }
     public Color Tint { get; private set; }
@@ -47,7 +49,7 @@ internal sealed class SpriteRecording : IUiPainter
     {
         callCount = pointCount = charCount = 0;
         Valid = false;
-        target = painter;
+        target = measurer = painter;
         try
         {
             draw(this, rect, tint);
@@ -58,8 +60,45 @@ internal sealed class SpriteRecording : IUiPainter
         }
         finally
         {
-            target = NullPainter.Instance;
+            target = measurer = NullPainter.Instance;
         }
+    }
+
+    /// <summary>Starts keeping calls afresh without passing them on; text is measured by <paramref name="measure"/>.</summary>
+    public void Capture(IUiPainter measure)
+    {
+        callCount = pointCount = charCount = 0;
+        Valid = false;
+        target = NullPainter.Instance;
+        measurer = measure;
+    }
+
+    /// <summary>Ends a capture.</summary>
+    public void EndCapture()
+    {
+        measurer = NullPainter.Instance;
+        Valid = true;
+    }
+
+    /// <summary>How many calls are kept.</summary>
+    public int Count => callCount;
+
+    /// <summary>Whether the two hold the same calls with the same arguments, in the same order.</summary>
+    public bool SameAs(PaintRecording other)
+    {
+        if (callCount != other.callCount || pointCount != other.pointCount || charCount != other.charCount) return false;
+        if (!points.AsSpan(0, pointCount).SequenceEqual(other.points.AsSpan(0, pointCount))) return false;
+        if (!chars.AsSpan(0, charCount).SequenceEqual(other.chars.AsSpan(0, charCount))) return false;
+        for (int i = 0; i < callCount; i++)
+        {
+            ref readonly var a = ref calls[i];
+            ref readonly var b = ref other.calls[i];
+            if (a.Op != b.Op || a.Rect != b.Rect || a.A != b.A || a.B != b.B || a.F0 != b.F0 || a.F1 != b.F1
+                || a.F2 != b.F2 || a.F3 != b.F3 || a.C0 != b.C0 || a.C1 != b.C1 || a.Bold != b.Bold
+                || a.Start != b.Start || a.Count != b.Count || !string.Equals(a.Text, b.Text, StringComparison.Ordinal))
+                return false;
+        }
+        return true;
     }
 
     public void Replay(IUiPainter p)
@@ -169,8 +208,8 @@ internal sealed class SpriteRecording : IUiPainter
     }
 
     // Measuring draws nothing: asked of the painter while recording, not replayed.
-    public Vector2 MeasureText(string text, float size, bool bold) => target.MeasureText(text, size, bold);
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => target.MeasureText(text, size, bold);
+    public Vector2 MeasureText(string text, float size, bool bold) => measurer.MeasureText(text, size, bold);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => measurer.MeasureText(text, size, bold);
 
     public void PushClip(RectF r)
     {
