@@ -166,12 +166,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D(view, projection);
         SortOpaque();
+        // The opaque scene and the sky cover what lies behind them: blending would only make the CPU rasteriser
+        // read every pixel back (about 0.1 ms a race frame).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque(0, backdropCount);
         Rlgl.DrawRenderBatchActive();
         GlFlush.Flush();
         DrawMerged();
         DrawOpaque(backdropCount, opaqueCount);
         DrawSky(camera, camT.Forward, view, fieldOfView, width / (float)height, far);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
         if (shadows.LastCount > 0)
         {
