@@ -166,17 +166,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D(view, projection);
         SortOpaque();
-        // The opaque scene and the sky cover what lies behind them: blending would only make the CPU rasteriser
+        // The sky and the opaque scene cover what lies behind them: blending would only make the CPU rasteriser
         // read every pixel back (about 0.1 ms a race frame).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        DrawSky(camera, camT.Forward, view, fieldOfView, width / (float)height, far);
         DrawOpaque(0, backdropCount);
         Rlgl.DrawRenderBatchActive();
         GlFlush.Flush();
         DrawMerged();
         DrawOpaque(backdropCount, opaqueCount);
-        DrawSky(camera, camT.Forward, view, fieldOfView, width / (float)height, far);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         shadows.Draw(groundShadows, contactShadows, frustum, eye, lighting.SunDirection, fogDensity, reach);
         if (shadows.LastCount > 0)
@@ -194,9 +193,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects.DrawSpeedLines(width, height, (float)host.TimeState.RealTime);
     }
 
-    // The sky is drawn after the opaque scene as a screen-filling quad just inside the far plane, with the depth
-    // test on: the CPU rasteriser then paints only the pixels that nothing covers, instead of painting a gradient
-    // over the whole upper screen and then the hills and the ground over most of it.
+    // The sky is drawn first, as a quad filling the screen above the horizon just inside the far plane, with no
+    // depth test: the ground and hills paint over it. It goes to the CPU rasteriser with them, which paints it while
+    // the main thread is still submitting the rest (drawn last with the depth test, painting only the pixels nothing
+    // covered, it cost about 0.17 ms more a race frame at the end of the frame).
     void DrawSky(EngineCamera camera, Vector3 forward, in Matrix4x4 view, float fieldOfView, float aspect, float far)
     {
         var top = camera.SkyTop;
@@ -230,14 +230,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var bottomLeft = Vector3.Transform(new Vector3(-x, y * bottom, -d), toWorld);
         var bottomRight = Vector3.Transform(new Vector3(x, y * bottom, -d), toWorld);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
         SkyVertex(topLeft, upper); SkyVertex(bottomLeft, lower); SkyVertex(bottomRight, lower);
         SkyVertex(topLeft, upper); SkyVertex(bottomRight, lower); SkyVertex(topRight, upper);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
         DrawCalls++;
     }
 
