@@ -56,3 +56,32 @@ public sealed class NullPainter : IUiPainter
     public void PushClip(RectF r) { }
     public void PopClip() { }
 }
+
+/// <summary>A painter that passes every call on to another, chosen call by call (<see cref="To"/>), and asks
+/// <see cref="Measurer"/> to measure text.</summary>
+public abstract class RelayPainter : IUiPainter
+{
+    /// <summary>Where the next drawing call goes.</summary>
+    protected abstract IUiPainter To { get; }
+    /// <summary>Who measures text.</summary>
+    protected abstract IUiPainter Measurer { get; }
+
+    public virtual void BeginWidget(Widget widget) { }
+    public virtual void EndWidget() { }
+    public void FillRect(RectF r, Color c) => To.FillRect(r, c);
+    public void FillRoundedRect(RectF r, float radius, Color c) => To.FillRoundedRect(r, radius, c);
+    public void StrokeRoundedRect(RectF r, float radius, float thickness, Color c) => To.StrokeRoundedRect(r, radius, thickness, c);
+    public void FillGradient(RectF r, Color top, Color bottom) => To.FillGradient(r, top, bottom);
+    public void FillCircle(Vector2 centre, float radius, Color c) => To.FillCircle(centre, radius, c);
+    public void StrokeCircle(Vector2 centre, float radius, float thickness, Color c) => To.StrokeCircle(centre, radius, thickness, c);
+    public void FillSector(Vector2 centre, float innerRadius, float outerRadius, float startDeg, float endDeg, Color c) =>
+        To.FillSector(centre, innerRadius, outerRadius, startDeg, endDeg, c);
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => To.FillPolygon(points, c);
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => To.Line(a, b, thickness, c);
+    public void Text(string text, Vector2 position, float size, Color c, bool bold) => To.Text(text, position, size, c, bold);
+    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, Color c, bool bold) => To.Text(text, position, size, c, bold);
+    public Vector2 MeasureText(string text, float size, bool bold) => Measurer.MeasureText(text, size, bold);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => Measurer.MeasureText(text, size, bold);
+    public void PushClip(RectF r) => To.PushClip(r);
+    public void PopClip() => To.PopClip();
+}

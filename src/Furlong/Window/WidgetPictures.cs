@@ -21,7 +21,7 @@ namespace Furlong.Window;
 /// last one painted into, makes the frame wait for all the drawing in flight (1–2.5 ms a frame, measured). A sheet
 /// goes when the last of its pictures does.
 /// </remarks>
-internal sealed class WidgetPictures : IUiPainter, IDisposable
+internal sealed class WidgetPictures : RelayPainter, IDisposable
 {
     /// <summary>Frames a widget paints the same, running, before its picture is made.</summary>
     public const int SteadyFrames = 20;
@@ -117,7 +117,7 @@ internal sealed class WidgetPictures : IUiPainter, IDisposable
         Shown = shownThisFrame;
     }
 
-    public void BeginWidget(Widget widget)
+    public override void BeginWidget(Widget widget)
     {
         if (capturing != null) EndWidget();
         if (!keep || live.ClipDepth > 0) return;
@@ -127,7 +127,7 @@ internal sealed class WidgetPictures : IUiPainter, IDisposable
         capturing = e;
     }
 
-    public void EndWidget()
+    public override void EndWidget()
     {
         var e = capturing;
         if (e == null) return;
@@ -255,7 +255,7 @@ internal sealed class WidgetPictures : IUiPainter, IDisposable
         Sheets--;
     }
 
-    IUiPainter Target
+    protected override IUiPainter To
     {
         get
         {
@@ -265,22 +265,7 @@ internal sealed class WidgetPictures : IUiPainter, IDisposable
         }
     }
 
-    public void FillRect(RectF r, EngineColor c) => Target.FillRect(r, c);
-    public void FillRoundedRect(RectF r, float radius, EngineColor c) => Target.FillRoundedRect(r, radius, c);
-    public void StrokeRoundedRect(RectF r, float radius, float thickness, EngineColor c) => Target.StrokeRoundedRect(r, radius, thickness, c);
-    public void FillGradient(RectF r, EngineColor top, EngineColor bottom) => Target.FillGradient(r, top, bottom);
-    public void FillCircle(Vector2 centre, float radius, EngineColor c) => Target.FillCircle(centre, radius, c);
-    public void StrokeCircle(Vector2 centre, float radius, float thickness, EngineColor c) => Target.StrokeCircle(centre, radius, thickness, c);
-    public void FillSector(Vector2 centre, float innerRadius, float outerRadius, float startDeg, float endDeg, EngineColor c) =>
-        Target.FillSector(centre, innerRadius, outerRadius, startDeg, endDeg, c);
-    public void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor c) => Target.FillPolygon(points, c);
-    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor c) => Target.Line(a, b, thickness, c);
-    public void Text(string text, Vector2 position, float size, EngineColor c, bool bold) => Target.Text(text, position, size, c, bold);
-    public void Text(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor c, bool bold) => Target.Text(text, position, size, c, bold);
-    public Vector2 MeasureText(string text, float size, bool bold) => live.MeasureText(text, size, bold);
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold) => live.MeasureText(text, size, bold);
-    public void PushClip(RectF r) => Target.PushClip(r);
-    public void PopClip() => Target.PopClip();
+    protected override IUiPainter Measurer => live;
 
     public void Dispose()
     {

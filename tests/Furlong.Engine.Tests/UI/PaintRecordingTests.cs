@@ -12,7 +12,7 @@ public sealed class PaintRecordingTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>Keeps each widget's calls by its name, in paint order, and counts the calls that come outside one.</summary>
-    sealed class PerWidget : IUiPainter
+    sealed class PerWidget : RelayPainter
     {
         readonly SvgPainter measure = new(1280, 720);
         PaintRecording? open;
@@ -22,7 +22,9 @@ public sealed class PaintRecordingTests : IDisposable
         public int PassedOn => measure.Primitives;
         public int Stray, Nested;
 
-        IUiPainter To
+        protected override IUiPainter Measurer => measure;
+
+        protected override IUiPainter To
         {
             get
             {
@@ -31,7 +33,7 @@ public sealed class PaintRecordingTests : IDisposable
             }
         }
 
-        public void BeginWidget(Widget widget)
+        public override void BeginWidget(Widget widget)
         {
             if (open != null) Nested++;
             open = new PaintRecording();
@@ -39,28 +41,13 @@ public sealed class PaintRecordingTests : IDisposable
             Widgets.Add((widget.GameObject.Name, open));
         }
 
-        public void EndWidget()
+        public override void EndWidget()
         {
             open?.EndCapture();
             open = null;
         }
 
         public PaintRecording Of(string name) => Widgets.Single(w => w.Name == name).Calls;
-
-        public void FillRect(RectF r, Color c) => To.FillRect(r, c);
-        public void FillRoundedRect(RectF r, float radius, Color c) => To.FillRoundedRect(r, radius, c);
-        public void StrokeRoundedRect(RectF r, float radius, float thickness, Color c) => To.StrokeRoundedRect(r, radius, thickness, c);
-        public void FillGradient(RectF r, Color top, Color bottom) => To.FillGradient(r, top, bottom);
-        public void FillCircle(Vector2 centre, float radius, Color c) => To.FillCircle(centre, radius, c);
-        public void StrokeCircle(Vector2 centre, float radius, float thickness, Color c) => To.StrokeCircle(centre, radius, thickness, c);
-        public void FillSector(Vector2 centre, float innerRadius, float outerRadius, float startDeg, float endDeg, Color c) =>
-            To.FillSector(centre, innerRadius, outerRadius, startDeg, endDeg, c);
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => To.FillPolygon(points, c);
-        public void Line(Vector2 a, Vector2 b, float thickness, Color c) => To.Line(a, b, thickness, c);
-        public void Text(string text, Vector2 position, float size, Color c, bool bold) => To.Text(text, position, size, c, bold);
-        public Vector2 MeasureText(string text, float size, bool bold) => measure.MeasureText(text, size, bold);
-        public void PushClip(RectF r) => To.PushClip(r);
-        public void PopClip() => To.PopClip();
     }
 
     static readonly Sprite Dot = new("dot", (p, r, c) => p.FillCircle(new Vector2(r.X + r.W / 2, r.Y + r.H / 2), r.W / 2, c));
