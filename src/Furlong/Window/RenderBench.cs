@@ -10,21 +10,24 @@ namespace Furlong.Window;
 
 /// <summary>
 /// The renderer's yardstick (FURLONG_BENCH_RAW=1, which also lifts the frame cap): while the game runs it notes
-/// every frame's length and what the scene drew; when the window closes it draws the same number of vertices as
-/// the game's mean frame through raw Raylib (a field of <c>DrawCube</c>s over a ground plane, the default shader)
-/// for a few seconds, then as many triangles (the game shares corners between faces, raw cubes do not), and
-/// prints one JSON line comparing them. The first frames, which build the scene, are
-/// left out as in --stats.
+/// every frame's length and what the scene drew, and after each game frame draws one frame through raw Raylib (a
+/// field of <c>DrawCube</c>s over a ground plane, the default shader) with as many vertices as the game's frames
+/// so far had on average, or, every other time, as many triangles (the game shares corners between faces, raw
+/// cubes do not). The two are thus measured over the same seconds, and a machine whose speed drifts moves both
+/// alike. When the window closes it prints one JSON line comparing them. The first frames, which build the scene,
+/// are left out as in --stats.
 /// </summary>
 internal sealed class RenderBench
 {
     const int SkipFrames = 120;
     const int MaxFrames = 1 << 17;
-    const int RawFrames = 600;
     const int CubeVertices = 36, CubeTriangles = 12;
+    const int RawWarmUpFrames = 20;
     const int TopRoots = 6;
 
     readonly float[] frameMs = new float[MaxFrames];
+    readonly float[] rawMs = new float[MaxFrames], rawTrianglesMs = new float[MaxFrames];
+    int rawFrames, rawTrianglesFrames;
     readonly GameHost host;
     int frames, seen;
     long lastTicks;
@@ -38,11 +41,13 @@ internal sealed class RenderBench
         this.compare = compare;
     }
 
-    /// <summary>Called once a frame before the step: the time since the last call is the last frame's length.</summary>
+    /// <summary>Called once a frame before the step: the time since the last call (less the raw frame drawn
+    /// between) is the last frame's length. When comparing, draws the raw frame that follows it.</summary>
     public void Record(SceneRenderer renderer)
     {
         long now = Stopwatch.GetTimestamp();
-        if (lastTicks != 0 && ++seen > SkipFrames && frames < MaxFrames)
+        bool counted = lastTicks != 0 && ++seen > SkipFrames && frames < MaxFrames;
+        if (counted)
         {
             frameMs[frames++] = (float)((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
             vertices += renderer.VerticesDrawn;
@@ -50,20 +55,33 @@ internal sealed class RenderBench
             drawCalls += renderer.DrawCalls;
             objects += renderer.ObjectsDrawn;
         }
+        if (counted && compare)
+        {
+            // Alternately as many vertices and as many triangles as the game's frames had on average so far.
+            bool sameTriangles = (frames & 1) == 0;
+            int cubes = (int)Math.Max(1, sameTriangles ? triangles / frames / CubeTriangles : vertices / frames / CubeVertices);
+            float ms = DrawRaw(cubes);
+            // The first raw frames of each kind build Raylib's buffers and shaders: left out as the game's are.
+            if (frames > RawWarmUpFrames)
+            {
+                if (sameTriangles) rawTrianglesMs[rawTrianglesFrames++] = ms;
+                else rawMs[rawFrames++] = ms;
+            }
+            now = Stopwatch.GetTimestamp();
+        }
         lastTicks = now;
     }
 
-    /// <summary>Draws the raw frames and prints the comparison on standard output.</summary>
+    /// <summary>Prints the comparison on standard output.</summary>
     public void Finish(TextWriter output)
     {
         if (frames == 0) return;
         double meanVertices = vertices / frames;
         var game = Summary(frameMs.AsSpan(0, frames));
-        double meanTriangles = triangles / frames;
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         sb.Append(inv, $"{{\"frames\":{frames},\"game_mean_ms\":{game.Mean:0.000},\"game_p99_ms\":{game.P99:0.000}");
-        if (compare) AppendRaw(sb, game.Mean, meanVertices, meanTriangles);
+        if (compare && rawFrames > 0 && rawTrianglesFrames > 0) AppendRaw(sb, game.Mean);
         sb.Append(inv, $",\"draw_calls\":{drawCalls / frames:0.0},\"objects\":{objects / frames:0.0},\"vertices\":{meanVertices:0},\"triangles\":{triangles / frames:0}");
         sb.Append(",\"triangles_by_root\":{");
         bool first = true;
@@ -77,11 +95,11 @@ internal sealed class RenderBench
         output.WriteLine(sb.ToString());
     }
 
-    static void AppendRaw(StringBuilder sb, double gameMean, double meanVertices, double meanTriangles)
+    void AppendRaw(StringBuilder sb, double gameMean)
     {
         var inv = CultureInfo.InvariantCulture;
-        var raw = Summary(DrawRaw((int)Math.Max(1, meanVertices / CubeVertices)));
-        var rawTriangles = Summary(DrawRaw((int)Math.Max(1, meanTriangles / CubeTriangles)));
+        var raw = Summary(rawMs.AsSpan(0, rawFrames));
+        var rawTriangles = Summary(rawTrianglesMs.AsSpan(0, rawTrianglesFrames));
         sb.Append(inv, $",\"raw_mean_ms\":{raw.Mean:0.000},\"raw_p99_ms\":{raw.P99:0.000},\"ratio\":{gameMean / raw.Mean:0.00}");
         sb.Append(inv, $",\"raw_same_triangles_mean_ms\":{rawTriangles.Mean:0.000},\"ratio_same_triangles\":{gameMean / rawTriangles.Mean:0.00}");
     }
@@ -95,34 +113,29 @@ internal sealed class RenderBench
         return (sum / ms.Length, sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
     }
 
-    static Span<float> DrawRaw(int cubes)
+    static readonly Raylib_cs.Color[] Colours = { Raylib_cs.Color.Red, Raylib_cs.Color.Blue, Raylib_cs.Color.Gold, Raylib_cs.Color.White, Raylib_cs.Color.Brown };
+
+    /// <summary>One raw frame, shown like the game's; its length in milliseconds.</summary>
+    static float DrawRaw(int cubes)
     {
-        var ms = new float[RawFrames];
+        long start = Stopwatch.GetTimestamp();
         // Unit cubes apart from each other on a square grid in front of a camera looking down at it, so that each
         // pixel is drawn about once, as in the game's view.
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
         float spacing = 1.25f, half = side * spacing * 0.5f;
         var camera = new Camera3D(new Vector3(0f, half * 1.3f, -half * 0.6f), new Vector3(0f, 0f, half), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        var colours = new[] { Raylib_cs.Color.Red, Raylib_cs.Color.Blue, Raylib_cs.Color.Gold, Raylib_cs.Color.White, Raylib_cs.Color.Brown };
-        long last = 0;
-        for (int f = -1; f < RawFrames; f++)
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(221, 239, 251, 255));
+        BeginMode3D(camera);
+        DrawPlane(new Vector3(0f, 0f, half), new Vector2(half * 8f, half * 8f), new Raylib_cs.Color(93, 170, 72, 255));
+        for (int i = 0; i < cubes; i++)
         {
-            BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(221, 239, 251, 255));
-            BeginMode3D(camera);
-            DrawPlane(new Vector3(0f, 0f, half), new Vector2(half * 8f, half * 8f), new Raylib_cs.Color(93, 170, 72, 255));
-            for (int i = 0; i < cubes; i++)
-            {
-                int row = i / side, col = i % side;
-                DrawCube(new Vector3(col * spacing - half, 0.4f, row * spacing), 0.6f, 0.8f, 0.6f, colours[i % colours.Length]);
-            }
-            EndMode3D();
-            EndDrawing();
-            long now = Stopwatch.GetTimestamp();
-            if (f >= 0) ms[f] = (float)((now - last) * 1000.0 / Stopwatch.Frequency);
-            last = now;
+            int row = i / side, col = i % side;
+            DrawCube(new Vector3(col * spacing - half, 0.4f, row * spacing), 0.6f, 0.8f, 0.6f, Colours[i % Colours.Length]);
         }
-        return ms;
+        EndMode3D();
+        EndDrawing();
+        return (float)((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
     }
 
     List<(string, int)> TrianglesByRoot()
