@@ -18,11 +18,11 @@ public static class ConsentPanel
         var canvas = UiFactory.Canvas("PrivacyPolicy", SortOrder, modal: true);
         var t = canvas.Transform;
         UiFactory.Scrim(t);
-        var panel = UiFactory.Panel(t, "PrivacyPanel", new Vector2(860, 420)).Transform;
+        var panel = UiFactory.Panel(t, "PrivacyPanel", new Vector2(980, 420)).Transform;
         var title = UiFactory.Label(panel, "PrivacyTitle", "Your privacy", UiStyle.TitleSize, new Vector2(760, 64), new Vector2(0, 26),
             new Vector2(0.5f, 0f));
         title.Color = UiStyle.Gold;
-        var body = UiFactory.Label(panel, "PrivacyText", Notice, UiStyle.BodySize, new Vector2(800, 150), new Vector2(0, -10));
+        var body = UiFactory.Label(panel, "PrivacyText", Notice, UiStyle.BodySize, new Vector2(920, 150), new Vector2(0, -10));
         body.Color = UiStyle.MutedText;
         var accept = UiFactory.Button(panel, "accept", "ACCEPT", new Vector2(280, 76), new Vector2(0, -30), new Vector2(0.5f, 1f),
             UiStyle.Success);
