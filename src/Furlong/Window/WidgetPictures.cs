@@ -78,9 +78,6 @@ internal sealed class WidgetPictures : RelayPainter, IDisposable
     /// <summary>Widgets shown from their pictures in the last frame.</summary>
     public int Shown { get; private set; }
 
-    /// <summary>Sheets of pictures held now.</summary>
-    public int Sheets { get; private set; }
-
     /// <summary>Pictures made since the window opened.</summary>
     public int Made { get; private set; }
 
@@ -199,7 +196,6 @@ internal sealed class WidgetPictures : RelayPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         var target = LoadRenderTexture(sheetWidth, shelfY + shelfHeight);
         var sheet = new Sheet();
-        Sheets++;
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -252,7 +248,6 @@ internal sealed class WidgetPictures : RelayPainter, IDisposable
         e.Sheet = null;
         if (--sheet.Pictures > 0) return;
         UnloadTexture(sheet.Texture);
-        Sheets--;
     }
 
     protected override IUiPainter To
