@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The renderer against raw Raylib: plays the career-30 race with push held in a real window under Xvfb at
 # 1280x720, uncapped, and prints the --stats line and then the comparison line (game and raw mean and p99 frame,
-# their ratio, draw calls, vertices and triangles per frame, triangles of the heaviest objects).
+# the game's frame split into scene, widgets, show and step, their ratio, raw Raylib's empty frame, draw calls,
+# vertices and triangles per frame, triangles of the heaviest objects).
 # FURLONG_BENCH_RAW=capped bash bench/render.sh keeps the game's pace and prints only its frames (the p99 a player sees).
 # FURLONG_BENCH_RUNS=N bash bench/render.sh plays it N times and ends with the medians of the figures that move
 # (a shared machine's speed drifts by tens of percent within minutes: one run is one sample).
@@ -20,7 +21,7 @@ for ((run = 1; run <= runs; run++)); do
 done
 if ((runs > 1)); then
   printf '{"runs":%d' "$runs"
-  for field in game_mean_ms game_p99_ms raw_mean_ms ratio ratio_same_triangles; do
+  for field in game_mean_ms game_p99_ms scene_ms widgets_ms show_ms step_ms raw_mean_ms raw_empty_mean_ms ratio ratio_same_triangles; do
     values=$(grep -o "\"$field\":[0-9.]*" "$lines" | cut -d: -f2 | sort -n) || true
     [ -n "$values" ] || continue
     printf ',"median_%s":%s' "$field" "$(awk '{v[NR]=$1} END{print (NR%2) ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2}' <<<"$values")"

@@ -8,14 +8,19 @@ using static Raylib_cs.Raylib;
 
 namespace Furlong.Window;
 
+/// <summary>Where a game frame's time goes on the main thread: submitting the scene, painting the widgets, showing
+/// the picture (which waits for the rasteriser to finish the frame and then hands it to the display) and the step.</summary>
+internal enum FramePart { Scene, Widgets, Show, Step }
+
 /// <summary>
 /// The renderer's yardstick (FURLONG_BENCH_RAW=1, which also lifts the frame cap): while the game runs it notes
 /// every frame's length and what the scene drew, and after each game frame draws one frame through raw Raylib (a
 /// field of <c>DrawCube</c>s over a ground plane, the default shader) with as many vertices as the game's frames
-/// so far had on average, or, every other time, as many triangles (the game shares corners between faces, raw
-/// cubes do not). The two are thus measured over the same seconds, and a machine whose speed drifts moves both
-/// alike. When the window closes it prints one JSON line comparing them. The first frames, which build the scene,
-/// are left out as in --stats.
+/// so far had on average, or, in turn, as many triangles (the game shares corners between faces, raw cubes do not),
+/// or nothing but the clear: the floor both sides pay for clearing and showing a picture. The two are thus
+/// measured over the same seconds, and a machine whose speed drifts moves both alike. When the window closes it
+/// prints one JSON line comparing them, with the game's frames split into their <see cref="FramePart"/>s. The
+/// first frames, which build the scene, are left out as in --stats.
 /// </summary>
 internal sealed class RenderBench
 {
@@ -26,8 +31,9 @@ internal sealed class RenderBench
     const int TopRoots = 6;
 
     readonly float[] frameMs = new float[MaxFrames];
-    readonly float[] rawMs = new float[MaxFrames], rawTrianglesMs = new float[MaxFrames];
-    int rawFrames, rawTrianglesFrames;
+    readonly float[] rawMs = new float[MaxFrames], rawTrianglesMs = new float[MaxFrames], rawEmptyMs = new float[MaxFrames];
+    int rawFrames, rawTrianglesFrames, rawEmptyFrames;
+    readonly long[] partTicks = new long[Enum.GetValues<FramePart>().Length];
     readonly GameHost host;
     int frames, seen;
     long lastTicks;
@@ -57,19 +63,32 @@ internal sealed class RenderBench
         }
         if (counted && compare)
         {
-            // Alternately as many vertices and as many triangles as the game's frames had on average so far.
-            bool sameTriangles = (frames & 1) == 0;
-            int cubes = (int)Math.Max(1, sameTriangles ? triangles / frames / CubeTriangles : vertices / frames / CubeVertices);
+            // In turn as many vertices and as many triangles as the game's frames had on average so far, and no
+            // cubes at all (what clearing and showing a picture cost by themselves, which both sides pay).
+            int kind = frames % 3;
+            int cubes = kind switch
+            {
+                0 => (int)Math.Max(1, triangles / frames / CubeTriangles),
+                1 => (int)Math.Max(1, vertices / frames / CubeVertices),
+                _ => 0,
+            };
             float ms = DrawRaw(cubes);
             // The first raw frames of each kind build Raylib's buffers and shaders: left out as the game's are.
             if (frames > RawWarmUpFrames)
             {
-                if (sameTriangles) rawTrianglesMs[rawTrianglesFrames++] = ms;
-                else rawMs[rawFrames++] = ms;
+                if (kind == 0) rawTrianglesMs[rawTrianglesFrames++] = ms;
+                else if (kind == 1) rawMs[rawFrames++] = ms;
+                else rawEmptyMs[rawEmptyFrames++] = ms;
             }
             now = Stopwatch.GetTimestamp();
         }
         lastTicks = now;
+    }
+
+    /// <summary>Adds to the part of the frame now being timed, from the frames that count.</summary>
+    public void Split(FramePart part, long ticks)
+    {
+        if (seen > SkipFrames && frames < MaxFrames) partTicks[(int)part] += ticks;
     }
 
     /// <summary>Prints the comparison on standard output.</summary>
@@ -81,7 +100,11 @@ internal sealed class RenderBench
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         sb.Append(inv, $"{{\"frames\":{frames},\"game_mean_ms\":{game.Mean:0.000},\"game_p99_ms\":{game.P99:0.000}");
-        if (compare && rawFrames > 0 && rawTrianglesFrames > 0) AppendRaw(sb, game.Mean);
+        // Only the uncapped loop times its step; the paced one would show a frame's wait as its parts.
+        if (compare)
+            foreach (var part in Enum.GetValues<FramePart>())
+                sb.Append(inv, $",\"{part.ToString().ToLowerInvariant()}_ms\":{partTicks[(int)part] * 1000.0 / Stopwatch.Frequency / frames:0.000}");
+        if (compare && rawFrames > 0 && rawTrianglesFrames > 0 && rawEmptyFrames > 0) AppendRaw(sb, game.Mean);
         sb.Append(inv, $",\"draw_calls\":{drawCalls / frames:0.0},\"objects\":{objects / frames:0.0},\"vertices\":{meanVertices:0},\"triangles\":{triangles / frames:0}");
         sb.Append(",\"triangles_by_root\":{");
         bool first = true;
@@ -102,6 +125,7 @@ internal sealed class RenderBench
         var rawTriangles = Summary(rawTrianglesMs.AsSpan(0, rawTrianglesFrames));
         sb.Append(inv, $",\"raw_mean_ms\":{raw.Mean:0.000},\"raw_p99_ms\":{raw.P99:0.000},\"ratio\":{gameMean / raw.Mean:0.00}");
         sb.Append(inv, $",\"raw_same_triangles_mean_ms\":{rawTriangles.Mean:0.000},\"ratio_same_triangles\":{gameMean / rawTriangles.Mean:0.00}");
+        sb.Append(inv, $",\"raw_empty_mean_ms\":{Summary(rawEmptyMs.AsSpan(0, rawEmptyFrames)).Mean:0.000}");
     }
 
     static (double Mean, double P99) Summary(Span<float> ms)
@@ -115,10 +139,17 @@ internal sealed class RenderBench
 
     static readonly Raylib_cs.Color[] Colours = { Raylib_cs.Color.Red, Raylib_cs.Color.Blue, Raylib_cs.Color.Gold, Raylib_cs.Color.White, Raylib_cs.Color.Brown };
 
-    /// <summary>One raw frame, shown like the game's; its length in milliseconds.</summary>
+    /// <summary>One raw frame, shown like the game's; its length in milliseconds. No cubes: only the clear.</summary>
     static float DrawRaw(int cubes)
     {
         long start = Stopwatch.GetTimestamp();
+        if (cubes == 0)
+        {
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color(221, 239, 251, 255));
+            EndDrawing();
+            return (float)((Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
+        }
         // Unit cubes apart from each other on a square grid in front of a camera looking down at it, so that each
         // pixel is drawn about once, as in the game's view.
         int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));

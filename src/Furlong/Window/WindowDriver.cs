@@ -121,7 +121,9 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
             stats?.BeginFrame();
             ((IDisplay)this).Draw();
             ((IDisplay)this).ApplyInput(Host.Input);
+            long stepStart = Stopwatch.GetTimestamp();
             Host.Step(FrameStepper.FrameSeconds);
+            bench.Comparison?.Split(FramePart.Step, Stopwatch.GetTimestamp() - stepStart);
             stats?.EndFrame(FrameStepper.FrameSeconds);
         }
         else stepper.RunFrame(Host, this, stats);
@@ -199,15 +201,19 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
 
     bool Render(string? capture)
     {
+        var split = capture == null ? bench?.Comparison : null;
+        long start = Stopwatch.GetTimestamp();
         BeginDrawing();
         int w = GetRenderWidth(), h = GetRenderHeight();
         allocations?.Enter(AllocationSplit.Scene);
         renderer.Draw(Host, w, h, commit: capture == null);
+        long sceneEnd = Stopwatch.GetTimestamp();
         allocations?.Enter(AllocationSplit.Widgets);
         widgets.Begin(w, h);
         Host.Ui.Paint(widgets);
         PaintSaveNotice(w, h);
         widgets.End();
+        long widgetsEnd = Stopwatch.GetTimestamp();
         allocations?.Enter(AllocationSplit.Rest);
         bool saved = true;
         if (capture != null)
@@ -218,6 +224,12 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
             UnloadImage(image);
         }
         EndDrawing();
+        if (split != null)
+        {
+            split.Split(FramePart.Scene, sceneEnd - start);
+            split.Split(FramePart.Widgets, widgetsEnd - sceneEnd);
+            split.Split(FramePart.Show, Stopwatch.GetTimestamp() - widgetsEnd);
+        }
         return saved;
     }
 
