@@ -15,10 +15,10 @@ public sealed class OpponentFade : Behaviour
     /// player rides about eight metres in front of the camera.</summary>
     public const float GoneAt = 4.5f, WholeAt = 7f;
     /// <summary>Nearer than this (metres), a horse far out to the side stands in a lower corner of the picture, under
-    /// the easy or push button: it fades between <see cref="SideWhole"/> and <see cref="SideGone"/> of the half width
-    /// of the picture (a 16:9 window).</summary>
+    /// the easy or push button: in a 16:9 window it fades between <see cref="SideWhole"/> and <see cref="SideGone"/>
+    /// of the half width of the picture (see <see cref="CornerShown"/> for other shapes).</summary>
     public const float CornerDepth = 12f, SideWhole = 0.58f, SideGone = 0.7f;
-    const float Aspect = 16f / 9f;
+    const float WideAspect = 16f / 9f;
 
     MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
     Color[] colours = Array.Empty<Color>();
@@ -47,9 +47,9 @@ public sealed class OpponentFade : Behaviour
         float want = MathX.Clamp01((depth - GoneAt) / (WholeAt - GoneAt));
         if (depth > 0.1f && depth < CornerDepth)
         {
-            float halfWidth = depth * MathF.Tan(cameraView!.FieldOfView * 0.5f * MathX.Deg2Rad) * Aspect;
-            float side = MathF.Abs(Vector3.Dot(offset, camera.Right)) / halfWidth;
-            want = MathF.Min(want, MathX.Clamp01((SideGone - side) / (SideGone - SideWhole)));
+            float halfHeight = depth * MathF.Tan(cameraView!.FieldOfView * 0.5f * MathX.Deg2Rad);
+            var screen = GameHost.Current.Input.ScreenSize;
+            want = MathF.Min(want, CornerShown(MathF.Abs(Vector3.Dot(offset, camera.Right)) / halfHeight, screen.X / screen.Y));
         }
         want = want * want * (3f - 2f * want);
         if (MathF.Abs(want - shown) < 0.01f) return;
@@ -60,6 +60,23 @@ public sealed class OpponentFade : Behaviour
             if (m != null) m.Color = colours[i].WithAlpha(colours[i].A / 255f * shown);
         }
         if (shadow != null) shadow.Opacity = GroundShadow.DefaultOpacity * shown;
+    }
+
+    /// <summary>
+    /// How much of a horse in a lower corner shows by its place across the picture: <paramref name="across"/> is its
+    /// distance from the middle in half heights of the picture at its depth, <paramref name="aspect"/> the window's
+    /// width over its height. The buttons keep their size and their place from the corners in canvas units, and the
+    /// canvas is 1280 units wide in a window as wide as 16:9 or narrower and 720 high in a wider one: the horse fades
+    /// over the same canvas units from the side as in a 16:9 window.
+    /// </summary>
+    public static float CornerShown(float across, float aspect)
+    {
+        if (!(aspect > 0f) || !float.IsFinite(aspect)) aspect = WideAspect;
+        float side = across / aspect;
+        float halfCanvas = MathF.Max(Canvas.ReferenceWidth, Canvas.ReferenceHeight * aspect) * 0.5f;
+        float share = Canvas.ReferenceWidth * 0.5f / halfCanvas;
+        float whole = 1f - (1f - SideWhole) * share, gone = 1f - (1f - SideGone) * share;
+        return MathX.Clamp01((gone - side) / (gone - whole));
     }
 
     void TakeOwnMaterials()

@@ -113,6 +113,26 @@ public class RaceDressingTests
         Assert.True(faded > 0 && whole > 0);
     }
 
+    // A horse out to the side in a lower corner fades by where it stands against the buttons, whatever the window's
+    // shape: the buttons are as far from the sides in canvas units, and a narrower window has less picture across.
+    // across: the horse's offset from the middle in half heights of the picture; 1.0 in a 4:3 window is three
+    // quarters of the way to the side, under a button, and would read as 0.56 of a 16:9 picture's half width.
+    [Theory]
+    [InlineData(16f / 9f, 0.50f * 16f / 9f, 1f)]
+    [InlineData(16f / 9f, 0.58f * 16f / 9f, 1f)]
+    [InlineData(16f / 9f, 0.64f * 16f / 9f, 0.5f)]
+    [InlineData(16f / 9f, 0.70f * 16f / 9f, 0f)]
+    [InlineData(4f / 3f, 0.56f * 16f / 9f, 0f)]
+    [InlineData(4f / 3f, 0.58f * 4f / 3f, 1f)]
+    [InlineData(21f / 9f, 0.66f * 21f / 9f, 1f)]
+    [InlineData(21f / 9f, 0.78f * 21f / 9f, 0f)]
+    [InlineData(0f, 0.70f * 16f / 9f, 0f)]
+    [InlineData(float.NaN, 0.58f * 16f / 9f, 1f)]
+    public void A_horse_in_a_lower_corner_fades_under_the_buttons_in_any_window_shape(float aspect, float across, float shown)
+    {
+        Assert.Equal(shown, OpponentFade.CornerShown(across, aspect), 2);
+    }
+
     [Theory]
     [InlineData(GameModes.Career, 30, 1)]
     [InlineData(GameModes.Career, 30, 5)]
