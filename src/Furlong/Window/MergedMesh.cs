@@ -68,38 +68,55 @@ internal sealed unsafe class MergedMesh : IDisposable
 
         // Normals go through the inverse transpose (right under any scale); the sign keeps them outward for a
         // mirrored object, as the shader's cofactor does.
-        if (!Matrix4x4.Invert(model, out var inverse)) inverse = Matrix4x4.Identity;
-        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var normalMatrix = Matrix4x4.Identity;
+        if (!data.FaceNormals && Matrix4x4.Invert(model, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
         var sx = new Vector3(model.M11, model.M12, model.M13).Length();
         var sy = new Vector3(model.M21, model.M22, model.M23).Length();
         var sz = new Vector3(model.M31, model.M32, model.M33).Length();
         var stretch = new Vector3(sx, sy, -sz) / MathF.Max(patternScale, 0.001f);
         float tr = tint.R / 255f, tg = tint.G / 255f, tb = tint.B / 255f, ta = tint.A / 255f;
 
-        var pos = data.Positions;
-        var nrm = data.Normals;
-        var col = data.Colors;
+        if (data.Positions.Length < n * 3 || data.Colors.Length < n * 4 || (!data.FaceNormals && data.Normals.Length < n * 3))
+            throw new ArgumentException("the mesh data has fewer values than corners", nameof(data));
         int v0 = VertexCount;
-        for (int i = 0; i < n; i++)
+        var lo = min;
+        var hi = max;
+        fixed (float* pos = data.Positions, nrm = data.Normals, outPos = positions, outNrm = normals, outPat = patterns)
+        fixed (byte* col = data.Colors, outCol = colours)
         {
-            var p = new Vector3(pos[i * 3], pos[i * 3 + 1], pos[i * 3 + 2]);
-            var w = Vector3.Transform(p, model);
-            var nn = Vector3.TransformNormal(new Vector3(nrm[i * 3], nrm[i * 3 + 1], nrm[i * 3 + 2]), normalMatrix);
-            // A zero normal stays zero: the shader then lights the face by its own normal.
-            float len = nn.Length();
-            if (len > 0f) nn /= len;
-            var pp = p * stretch;
-            int o = (v0 + i) * 3, o4 = (v0 + i) * 4;
-            positions[o] = w.X; positions[o + 1] = w.Y; positions[o + 2] = w.Z;
-            normals[o] = nn.X; normals[o + 1] = nn.Y; normals[o + 2] = nn.Z;
-            patterns[o4] = pp.X; patterns[o4 + 1] = pp.Y; patterns[o4 + 2] = pp.Z; patterns[o4 + 3] = 1f;
-            colours[o4] = (byte)(col[i * 4] * tr + 0.5f);
-            colours[o4 + 1] = (byte)(col[i * 4 + 1] * tg + 0.5f);
-            colours[o4 + 2] = (byte)(col[i * 4 + 2] * tb + 0.5f);
-            colours[o4 + 3] = (byte)(col[i * 4 + 3] * ta + 0.5f);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
+            float* op = outPos + v0 * 3, on = outNrm + v0 * 3, ot = outPat + v0 * 4;
+            byte* oc = outCol + v0 * 4;
+            // A mesh whose flat faces share their corners has no normals: the shader lights each face by its own.
+            if (data.FaceNormals) new Span<float>(on, n * 3).Clear();
+            for (int i = 0; i < n; i++)
+            {
+                var p = new Vector3(pos[i * 3], pos[i * 3 + 1], pos[i * 3 + 2]);
+                var w = Vector3.Transform(p, model);
+                op[0] = w.X; op[1] = w.Y; op[2] = w.Z;
+                op += 3;
+                if (!data.FaceNormals)
+                {
+                    var nn = Vector3.TransformNormal(new Vector3(nrm[i * 3], nrm[i * 3 + 1], nrm[i * 3 + 2]), normalMatrix);
+                    // A zero normal stays zero: the shader then lights the face by its own normal.
+                    float len = nn.Length();
+                    if (len > 0f) nn /= len;
+                    on[i * 3] = nn.X; on[i * 3 + 1] = nn.Y; on[i * 3 + 2] = nn.Z;
+                }
+                var pp = p * stretch;
+                ot[0] = pp.X; ot[1] = pp.Y; ot[2] = pp.Z; ot[3] = 1f;
+                ot += 4;
+                byte* c = col + i * 4;
+                oc[0] = (byte)(c[0] * tr + 0.5f);
+                oc[1] = (byte)(c[1] * tg + 0.5f);
+                oc[2] = (byte)(c[2] * tb + 0.5f);
+                oc[3] = (byte)(c[3] * ta + 0.5f);
+                oc += 4;
+                lo = Vector3.Min(lo, w);
+                hi = Vector3.Max(hi, w);
+            }
         }
+        min = lo;
+        max = hi;
         if (src != null)
             for (int i = 0; i < ni; i++) indices[IndexCount + i] = (ushort)(src[i] + v0);
         else

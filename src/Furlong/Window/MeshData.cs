@@ -24,6 +24,8 @@ internal sealed class MeshData
     /// <summary>The triangles close a solid wound outwards (every edge met once each way, positive volume): its
     /// back faces can never be seen, so the rasteriser may skip them.</summary>
     public bool Closed { get; init; }
+    /// <summary>The flat faces share their corners and the normals are all zero (<see cref="Shared"/>).</summary>
+    public bool FaceNormals { get; init; }
 
     // Welding by position and colour alone must save at least this share of the corners for a mesh to be drawn
     // with face normals in a merged mesh.
@@ -67,7 +69,7 @@ internal sealed class MeshData
         }
         var idx = new ushort[Indices.Length];
         for (int i = 0; i < idx.Length; i++) idx[i] = (ushort)corner[Indices[i]];
-        var shared = new MeshData { Positions = pos, Normals = new float[n * 3], Colors = col, Indices = idx, TriangleCount = TriangleCount };
+        var shared = new MeshData { Positions = pos, Normals = new float[n * 3], Colors = col, Indices = idx, TriangleCount = TriangleCount, FaceNormals = true };
         shared.shared = shared;
         return shared;
     }
