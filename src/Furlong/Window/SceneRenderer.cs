@@ -454,8 +454,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Close(ref open);
 
+        int vertices = VerticesDrawn, triangles = TrianglesDrawn;
         Rlgl.ColorMask(false, false, false, false);
         DrawSeeThroughPass();
+        // The colour pass draws the same corners again: the frame's figures count them once (its calls twice).
+        VerticesDrawn = vertices;
+        TrianglesDrawn = triangles;
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthMask();
         DrawSeeThroughPass();
