@@ -146,11 +146,16 @@ public sealed class RaceMenus
         var line = RaceUi.Place(new GameObject("Divider", pause).AddComponent<Image>(), 0.5f, 0f, 0f, 330f, 480f, 2f);
         line.Color = new Color(214, 228, 255, 90);
         RaceUi.Label(pause, "VolumeTitle", "VOLUME", RaceUi.SmallSize, 0.5f, 0f, 0f, 338f, 200f, 28f).Color = RaceUi.Gold;
-        RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 0f, 50f, 374f, 210f, 48f, Color.Hex("#3B4A66"));
-        RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 0f, -50f, 374f, 210f, 48f, Color.Hex("#3B4A66"));
+        var sounds = RaceUi.Button(pause, "SoundPause", "Sounds", 0f, 0f, 50f, 374f, 210f, 48f, Color.Hex("#3B4A66"));
+        var crowd = RaceUi.Button(pause, "MusicPause", "Crowd", 1f, 0f, -50f, 374f, 210f, 48f, Color.Hex("#3B4A66"));
         SoundBar = VolumeBar(pause, "soundbar");
         MusicBar = VolumeBar(pause, "musicbar");
         MusicBar.SetActive(false);
+        var tabs = PauseMenu.AddComponent<VolumeTabs>();
+        tabs.Sounds = sounds;
+        tabs.Crowd = crowd;
+        tabs.SoundBar = SoundBar;
+        tabs.CrowdBar = MusicBar;
         RaceUi.Button(pause, "SoundUnPause", "Sound on", 0f, 0f, 50f, 508f, 210f, 48f, RaceUi.Blue);
         RaceUi.Button(pause, "MusicUnPause", "Crowd on", 1f, 0f, -50f, 508f, 210f, 48f, RaceUi.Blue);
 

@@ -191,6 +191,10 @@ public class EndMenuTests
         var menu = SubMenuScript.instance!;
         Assert.True(menu.soundbar!.ActiveSelf);
         Assert.False(menu.musicbar!.ActiveSelf);
+        // The button of the bar shown is the one marked, so the player can tell which volume the slider sets.
+        var sounds = GameObject.Find("SoundPause")!.GetComponent<Button>()!;
+        var crowd = GameObject.Find("MusicPause")!.GetComponent<Button>()!;
+        Assert.True(sounds.Color == RaceUi.Blue && crowd.Color != RaceUi.Blue);
 
         menu.slider!.Value = 0.4f;
         r.Step();
@@ -201,6 +205,7 @@ public class EndMenuTests
         r.Step();
         Assert.False(menu.soundbar.ActiveSelf);
         Assert.True(menu.musicbar.ActiveSelf);
+        Assert.True(crowd.Color == RaceUi.Blue && sounds.Color != RaceUi.Blue);
         menu.musicbar.GetComponent<Slider>()!.Value = 0.25f;
         r.Step();
         Assert.Equal(0.25f, RaceRun.One("crowd")!.GetComponent<AudioSource>()!.Volume, 3);
