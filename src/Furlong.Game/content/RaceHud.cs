@@ -22,6 +22,8 @@ public sealed class RaceHud
     public GameObject Buttons = null!, Excellent = null!, Opps = null!, Stuck = null!;
     public Slider PlayerMarker = null!;
     public List<Slider> OpponentMarkers = new();
+    /// <summary>The route map's panel, with its line, flag and markers.</summary>
+    public GameObject RouteMap = null!;
 
     public static RaceHud Build()
     {
@@ -81,6 +83,7 @@ public sealed class RaceHud
     void BuildRouteMap(Transform t)
     {
         var panel = RaceUi.Panel(t, "RouteMap", 0.5f, 0f, 0f, 12f, MapWidth + 80f, 86f);
+        RouteMap = panel.GameObject;
         var line = RaceUi.Place(new GameObject("Line", panel.Transform).AddComponent<Image>(), 0.5f, 0.5f, 0f, 0f, MapWidth, 8f);
         line.Color = Color.Hex("#C9A36B");
         line.CornerRadius = 4f;

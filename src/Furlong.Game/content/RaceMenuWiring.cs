@@ -17,6 +17,7 @@ public static class RaceMenuWiring
         (hudScript.otherhorse1, hudScript.otherhorse2, hudScript.otherhorse3) = (m[0].GameObject, m[1].GameObject, m[2].GameObject);
         (hudScript.otherhorse4, hudScript.otherhorse5, hudScript.otherhorse6) = (m[3].GameObject, m[4].GameObject, m[5].GameObject);
         hudScript.playermarker = hud.PlayerMarker.GameObject;
+        hudScript.routemap = hud.RouteMap;
         hudScript.excellent = hud.Excellent;
         hudScript.Opps = hud.Opps;
         hudScript.Buttons = hud.Buttons;

@@ -30,6 +30,9 @@ public sealed class humenuscript : Behaviour
     public GameObject? otherhorse1, otherhorse2, otherhorse3, otherhorse4, otherhorse5, otherhorse6;
     /// <summary>The player's marker; the scene may fill it, else it is found by its tag "Player".</summary>
     public GameObject? playermarker;
+    /// <summary>The route map's panel: with every marker off it in free ride and stunt, an empty bar would be left,
+    /// so it goes with them.</summary>
+    public GameObject? routemap;
     public GameObject? tutorial;
     public GameObject? excellent;
     public GameObject? Opps;
@@ -66,6 +69,7 @@ public sealed class humenuscript : Behaviour
         {
             playermarker?.SetActive(false);
             for (int n = 1; n <= Markers; n++) Marker(n)?.SetActive(false);
+            routemap?.SetActive(false);
         }
         excellent?.SetActive(false);
         Opps?.SetActive(false);

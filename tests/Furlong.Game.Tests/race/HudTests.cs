@@ -214,11 +214,15 @@ public class HudTests
     [InlineData(GameModes.Career, 4, 2)]
     [InlineData(GameModes.Tournament, 6, 6)]
     [InlineData(GameModes.Stunt, 3, 0)]
+    [InlineData(GameModes.FreeRide, 1, 0)]
     public void The_route_map_shows_a_marker_per_opponent_present(int mode, int level, int markers)
     {
         using var r = Racing(mode, level);
         for (int n = 1; n <= 6; n++) Assert.Equal(n <= markers, RaceRun.One("horse" + n + "point") != null);
-        Assert.Equal(mode != GameModes.Stunt, RaceRun.One("Player") != null);
+        bool mapped = mode is GameModes.Career or GameModes.Tournament;
+        Assert.Equal(mapped, RaceRun.One("Player") != null);
+        // Free ride and stunt take every marker off the map: the empty bar goes with them.
+        Assert.Equal(mapped, r.ShownNamed("RouteMap"));
     }
 
     [Fact]
