@@ -64,10 +64,11 @@ public static class StableScreen
         s.inapppanelhorse3 = Offer(t, "inapppanelhorse3", "NOT ENOUGH COINS", $"{Names[2]} costs ${Horse2Price}. Watch a video for coins?",
             s.Watchvideo, "DisableBuywithinappmoneyhorse3", s.DisableBuywithinappmoneyhorse3);
 
-        var less = UiFactory.Panel(t, "lessmoney", new Vector2(460, 64), new Vector2(0, 150), Top);
+        // In the gap between the horse's name and the offer panel that opens with it.
+        var less = UiFactory.Panel(t, "lessmoney", new Vector2(460, 52), new Vector2(0, 132), Top);
         less.Color = UiStyle.Danger.WithAlpha(0.95f);
         less.BlocksPointer = false;
-        UiFactory.Label(less.Transform, "Text", "Not enough coins!", UiStyle.ButtonTextSize, new Vector2(440, 56));
+        UiFactory.Label(less.Transform, "Text", "Not enough coins!", UiStyle.ButtonTextSize, new Vector2(440, 48));
         s.lessmoney = less.GameObject;
         return root;
     }
