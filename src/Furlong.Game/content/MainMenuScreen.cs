@@ -32,7 +32,9 @@ public static class MainMenuScreen
         title.ShadowColor = new Color(10, 16, 30, 200);
         var tagline = UiFactory.Label(u, "Tagline", "Ride, jump and race to the finish", UiStyle.BodySize, new Vector2(620, 36),
             new Vector2(60, 146), Vector2.Zero, TextAlign.Left);
-        tagline.ShadowColor = new Color(10, 16, 30, 200);
+        // Dark on the pale sky behind it: white there read faintly even with a shadow.
+        tagline.Color = UiStyle.Navy;
+        tagline.ShadowColor = new Color(255, 255, 255, 110);
 
         menu.coins = UiFactory.CoinLabel(u, "Coins", "$0", UiStyle.ButtonTextSize, new Vector2(-36, 40), new Vector2(1f, 0f));
 
@@ -85,7 +87,9 @@ public static class MainMenuScreen
     {
         var group = Popup(parent, "DailyRewardPanel", new Vector2(600, 440), "Daily Reward", out var p);
         UiFactory.Icon(p, "RewardGift", Sprites.Gift, 120, new Vector2(0, -52));
-        controller.rewardprice = UiFactory.CoinLabel(p, "rewardprice", RewardPanel.FirstAmount, 40f, new Vector2(-70, 38));
+        // The coin row is seven font sizes wide with its icon and amount at the left: set right of the middle by
+        // half of what is left over, so the coin and "$100" stand centred under the gift.
+        controller.rewardprice = UiFactory.CoinLabel(p, "rewardprice", RewardPanel.FirstAmount, 40f, new Vector2(70, 38));
         controller.txtTimer = UiFactory.Label(p, "txtTimer", "", UiStyle.BodySize, new Vector2(520, 40), new Vector2(0, 98));
         controller.txtTimer.Color = UiStyle.MutedText;
 
