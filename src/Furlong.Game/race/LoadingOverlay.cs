@@ -9,10 +9,8 @@ public static class LoadingOverlay
     public const string Path = "Menu/Loading";
     public const string Tag = "Loading";
 
-    public static void Show()
-    {
-        if (Screens.Exists(Path)) Screens.Instantiate(Path);
-    }
+    /// <summary>Shows the overlay; the one shown, or null in a build without it.</summary>
+    public static GameObject? Show() => Screens.Exists(Path) ? Screens.Instantiate(Path) : null;
 
     /// <summary>Destroys the shown overlay, if there is one.</summary>
     public static void Remove()

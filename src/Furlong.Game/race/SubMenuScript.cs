@@ -102,6 +102,7 @@ public sealed class SubMenuScript : Behaviour
         Time.TimeScale = 1f;
         AudioListener.Volume = 1f;
         Constants.gamepaused = false;
+        humenuscript.instance?.EndPauseOverlay();
         var gm = GameManager.Instance;
         gm?.DisablePauseMenu();
         gm?.ShowHudMenu();

@@ -43,6 +43,8 @@ public sealed class humenuscript : Behaviour
 
     AudioSource? buttonSound;
     int mode;
+    Routine? pauseAds;
+    GameObject? pauseOverlay;
 
     protected override void Awake() => instance = this;
 
@@ -126,7 +128,8 @@ public sealed class humenuscript : Behaviour
         Constants.gamepaused = true;
         AudioListener.Volume = 0f;
         Time.TimeScale = 0f;
-        StartRoutine(PauseAds());
+        EndPauseOverlay();
+        pauseAds = StartRoutine(PauseAds());
         if (PrefKeys.tutorial.Get() == 0)
         {
             Log.Info("tutorial0");
@@ -143,10 +146,26 @@ public sealed class humenuscript : Behaviour
     /// advertisement). A resume within those seconds keeps the HUD: the race goes on with its buttons.</summary>
     IEnumerator PauseAds()
     {
-        LoadingOverlay.Show();
+        pauseOverlay = LoadingOverlay.Show();
         yield return Wait.RealSeconds(PauseAdsSeconds);
-        LoadingOverlay.Remove();
+        RemovePauseOverlay();
+        pauseAds = null;
         if (Constants.gamepaused) GameManager.Instance?.HideHudMenu();
+    }
+
+    /// <summary>Ends the pause's overlay before its two seconds are up: a resume does not leave the race running
+    /// under it, and a second pause does not lay a second one over the first.</summary>
+    public void EndPauseOverlay()
+    {
+        StopRoutine(pauseAds);
+        pauseAds = null;
+        RemovePauseOverlay();
+    }
+
+    void RemovePauseOverlay()
+    {
+        if (pauseOverlay != null && !pauseOverlay.IsDestroyed) GameObject.Destroy(pauseOverlay);
+        pauseOverlay = null;
     }
 
     public void Activetutorial() => tutorial?.SetActive(true);

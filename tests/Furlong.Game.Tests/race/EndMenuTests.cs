@@ -182,6 +182,28 @@ public class EndMenuTests
     }
 
     [Fact]
+    public void A_quick_resume_takes_the_pause_overlay_away_and_a_second_pause_shows_only_one()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        r.SkipToRace();
+        r.Tap("Pause");
+        r.Step();
+        Assert.Single(RaceRun.AllTagged(LoadingOverlay.Tag));
+        r.Run(0.3f);
+        humenuscript.instance!.Pause();
+        r.Step();
+        Assert.Single(RaceRun.AllTagged(LoadingOverlay.Tag));
+
+        SubMenuScript.instance!.Resume();
+        r.Step();
+        Assert.Empty(RaceRun.AllTagged(LoadingOverlay.Tag));
+        // The two seconds run out with the race going: the HUD and its buttons stay.
+        r.Run(2.5f);
+        Assert.Empty(RaceRun.AllTagged(LoadingOverlay.Tag));
+        Assert.True(r.Shown("hudmenu"));
+    }
+
+    [Fact]
     public void The_pause_menus_volume_controls_switch_bars_set_the_sounds_and_save_the_slider()
     {
         using var r = new RaceRun().Start(GameModes.Career, 3);
