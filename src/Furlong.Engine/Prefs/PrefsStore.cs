@@ -286,7 +286,16 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Write(LogLevel.Error, $"the save file {path} cannot be opened: {e.Message}");
+            // Unread is not unusable for good (its rights or a lock may be at fault): it is moved aside unread, or
+            // left where it is and never replaced, but not written over.
+            if (!keepAsideByMoving)
+            {
+                log?.Write(LogLevel.Error, $"the save file {path} cannot be opened: {e.Message}");
+                return ReadOutcome.Unusable;
+            }
+            var moved = KeepAside(path, null, move: true);
+            log?.Write(LogLevel.Error, $"the save file {path} cannot be opened: {e.Message}; {moved.Where}");
+            if (!moved.Kept) mustNotReplace = $"{path} could not be kept aside, so it is not replaced";
             return ReadOutcome.Unusable;
         }
 

@@ -84,7 +84,7 @@ public sealed class AdScript : Behaviour
             RewardedVideoAd => RewardedCredit,
             _ => 0,
         };
-        if (credit > 0) PrefKeys.score.Set(PrefKeys.score.Get() + credit);
+        if (credit > 0) PrefKeys.score.Add(credit);
     }
 
     FullScreenAd? ShowAny()

@@ -70,7 +70,7 @@ public sealed partial class HorseSelection : Behaviour
         // visit is kept), once.
         if (PrefKeys.gamestartscore.Get() == 0)
         {
-            PrefKeys.score.Set(PrefKeys.score.Get() + StartingGrant);
+            PrefKeys.score.Add(StartingGrant);
             PrefKeys.gamestartscore.Set(1);
         }
         Set(jockey, false);

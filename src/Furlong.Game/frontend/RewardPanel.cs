@@ -92,7 +92,7 @@ public sealed class RewardPanel : Behaviour
         int credit = CreditFor(counter);
         if (credit > 0)
         {
-            PrefKeys.score.Set(PrefKeys.score.Get() + credit);
+            PrefKeys.score.Add(credit);
             if (rewardprice != null) rewardprice.Value = NextLabels[counter - 1];
         }
         panelReward?.SetActive(false);

@@ -124,14 +124,14 @@ public sealed partial class playercontrol
                 int award = AwardOnMenu();
                 Log.Info("scoreshouldprint");
                 Log.Info("score" + award);
-                PrefKeys.score.Set(PrefKeys.score.Get() + award);
+                PrefKeys.score.Add(award);
                 int unlocked = PrefKeys.unlocklevels.Get();
                 if (unlocked != CareerGateA && unlocked != CareerGateB && level == unlocked + 1)
                     PrefKeys.unlocklevels.Set(unlocked + 1);
             }
             else
             {
-                PrefKeys.score.Set(PrefKeys.score.Get() + TournamentAndStuntAward);
+                PrefKeys.score.Add(TournamentAndStuntAward);
             }
         }
         if (mode == GameModes.Tournament && level == PrefKeys.unlocklevels1.Get() + 1)

@@ -69,6 +69,27 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_moved_aside_unread_and_not_written_over()
+    {
+        var a = Open();
+        a.SetInt("score", 100);
+        a.Flush();
+        var path = Path.Combine(dir, "prefs.json");
+        var original = File.ReadAllBytes(path);
+
+        PrefsStore b;
+        // Held exclusively, the file cannot be opened to be read, as a file the player may not read.
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            b = Open();
+        Assert.Contains(log.Lines, l => l.Contains("cannot be opened") && l.Contains("moved to"));
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        b.SetInt("score", 5);
+        b.Flush();
+        Assert.Equal(original, File.ReadAllBytes(aside)); // what the player had is still beside the new save
+    }
+
+    [Fact]
     public void Nothing_is_written_when_nothing_changed()
     {
         var a = Open();

@@ -37,6 +37,19 @@ public sealed class TimedRewardTests : MenuFolder
     }
 
     [Fact]
+    public void A_claim_on_a_balance_near_the_top_stops_at_the_most_coins_instead_of_wrapping_into_a_debt()
+    {
+        using var run = LaunchFixture.Returning(Save(), prefs: () =>
+        {
+            PrefKeys.ss.Delete();
+            PrefKeys.score.Set(int.MaxValue - 40);
+        });
+        run.Tap("dailyrewardpanel");
+        LaunchFixture.Button("OnClaimClick").Click();
+        Assert.Equal(int.MaxValue, PrefKeys.score.Get());
+    }
+
+    [Fact]
     public void Five_claims_pay_the_cycle_and_the_sixth_starts_it_again()
     {
         using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
