@@ -244,9 +244,11 @@ public sealed class mycontroller : Behaviour
 
     public void jumpraycastfalse() => Constants.jumraycast = false;
 
-    /// <summary>Stunt races end at the first hurdle touched.</summary>
+    /// <summary>Stunt races end at the first hurdle touched, while they are still undecided: the horse put on the
+    /// podium after a clear may still meet a hurdle, and one race opens one end menu.</summary>
     public void invokefailmenu()
     {
+        if (Constants.clearmenu) return;
         var gm = GameManager.Instance;
         if (gm != null)
         {

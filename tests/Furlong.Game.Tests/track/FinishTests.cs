@@ -258,6 +258,14 @@ public class FinishTests
         Assert.Equal(score + 300, Prefs.GetInt("score"));
         Assert.Equal(1, Prefs.GetInt("unlocklevels2"));
         Assert.False(FailMenuOpened);
+
+        // Cleared is the outcome: whatever the horse meets after it, the fail menu stays shut and the horse is not
+        // taken away as a failed stunt horse is (once it stands still it is put away, as after every race).
+        var horse = GameObject.FindWithTag("myhorse")!;
+        r.RunReal(12f);
+        Assert.False(FailMenuOpened);
+        Assert.Equal(0, r.Count("activefail"));
+        Assert.False(horse.IsDestroyed);
     }
 
     [Fact]
