@@ -55,7 +55,7 @@ public sealed class RaceHud
 
         // Career counters, each with its icon, a short caption and its value (as the race writes it) at the right:
         // hurdles, excellent jumps needed/made, the time limit and the metres.
-        var career = RaceUi.Panel(t, "CareerPanel", 0f, 0f, 20f, 84f, 280f, 164f);
+        var career = RaceUi.Panel(t, "CareerPanel", 0f, 0f, 20f, 84f, 296f, 164f);
         (Sprite icon, string name, string caption, string value, string unit)[] rows =
         {
             (RaceIcons.Hurdle, "totalhurdles", "Hurdles", "0", ""),

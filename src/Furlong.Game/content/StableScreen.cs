@@ -197,6 +197,9 @@ public static class StableScreen
             UiFactory.Label(p, rows[i].Name + "Name", rows[i].Name, UiStyle.BodySize, new Vector2(220, 34), new Vector2(x, 58), Top);
             pipGroups[i] = Pips(p, rows[i].Pips, new Vector2(500 + x - 57, 96));
             var b = FrontUi.Button(p, handlers[i], "", new Vector2(220, 60), new Vector2(x, 140), Top, rows[i].Handler, FrontUi.Go);
+            // The panel opens with the keyboard's focus on its first upgrade still to buy, not on the stable's
+            // arrows above it (the stable's own buttons, NEXT among them, are hidden meanwhile).
+            b.IsDefault = true;
             var cost = new GameObject(rows[i].Cost, b.Transform);
             var costPlace = cost.AddComponent<Image>();
             costPlace.Stretch();
@@ -250,6 +253,7 @@ public static class StableScreen
             float x = (i - (skins.Count - 1) / 2f) * 100;
             var b = FrontUi.Button(p, handler + mat, "", new Vector2(80, 80), new Vector2(x, -10), Centre, () => choose(mat), skins[i].Color);
             b.CornerRadius = 40;
+            b.IsDefault = i == 0; // the focus opens on the first skin
             if (skins[i].Pattern != SurfacePattern.None)
                 UiFactory.Icon(b.Transform, "Pattern", Sprites.Pip, 34, default, Centre, skins[i].PatternColor);
         }

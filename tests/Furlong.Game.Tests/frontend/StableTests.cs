@@ -132,6 +132,21 @@ public class StableTests
         Assert.Equal(new[] { lands }, f.ShownScreens);
     }
 
+    [Theory]
+    [InlineData("EnableUpgradePanel", "UpGradeStamina", "DisableUpgradePanel")]
+    [InlineData("EnableHorseTexture", "HorseTexture1", "DisableHorseTexture")]
+    [InlineData("EnableJockeyTexture", "JockeyTexture1", "DisableJockeyTexture")]
+    public void A_panel_opens_with_the_keyboard_focus_on_its_first_choice_and_closes_back_onto_Next(string open, string first, string close)
+    {
+        using var f = OpenStable();
+        f.Tap(open);
+        f.Step();
+        Assert.Equal(first, f.Host.Ui.Focused?.GameObject.Name);
+        f.Tap(close);
+        f.Step();
+        Assert.Equal("Next", f.Host.Ui.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void The_skins_chosen_dress_the_preview_and_the_horse_shown()
     {
