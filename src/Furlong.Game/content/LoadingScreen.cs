@@ -6,7 +6,8 @@ namespace Furlong.Game;
 /// <summary>The loading overlay ("Menu/Loading", root tagged "Loading"): a darkened screen with a horseshoe and a
 /// word, over every menu and under the ads. It only shows: the keys, the pad and the pointer still reach the screen
 /// under it, so a wait (the race's pause wait among them) never locks the player out; the screens' own guards stop
-/// a second press from doing anything twice.</summary>
+/// a second press from doing anything twice. The one it covers an end menu with before the level-end ad is made
+/// modal by that routine: those buttons would be pressed unseen.</summary>
 public static class LoadingScreen
 {
     public const string Tag = "Loading";

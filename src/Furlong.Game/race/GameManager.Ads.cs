@@ -21,7 +21,10 @@ public sealed partial class GameManager
 
     static IEnumerator LevelEndAd()
     {
-        LoadingOverlay.Show();
+        // Over an end menu the overlay holds the keys and the pointer back: the menu's buttons under it cannot be
+        // seen, and Enter there would press Next or Restart unseen and leave before the ad (the pause's overlay, by
+        // contrast, lets Resume through).
+        if (LoadingOverlay.Show()?.GetComponent<Canvas>() is { } canvas) canvas.Modal = true;
         yield return Wait.RealSeconds(LevelEndAdWaitSeconds);
         LoadingOverlay.Remove();
         AdScript.adScript?.ShowAdOnLevelCompleteOrPause();

@@ -157,6 +157,18 @@ public class EndMenuTests
         var first = GameManager.Instance!;
         first.ActiveClearMenu();
         r.Step();
+        // Under the level-end ad's loading overlay the keys reach nothing: Enter does not press the unseen Next.
+        r.Key(Key.Enter, true);
+        r.Step();
+        r.Key(Key.Enter, false);
+        r.Run(GameManager.LevelEndAdWaitSeconds + 0.1f);
+        Assert.Same(first, GameManager.Instance);
+        Assert.Empty(RaceRun.AllTagged(LoadingOverlay.Tag));
+        Assert.IsType<InterstitialAd>(AdNetwork.Current!.Showing);
+        r.Run(AdSettings.DefaultInterstitialSeconds + 0.2f);
+        r.Tap(AdNetwork.CloseButtonName);
+        r.Step();
+        r.Step();
         Assert.Equal("Next", r.Host.Ui.Focused?.Name);
 
         // The window loses the focus with keys held: everything is let go, the menu stays as it was.
