@@ -45,7 +45,9 @@ public sealed class OpponentFade : Behaviour
         var offset = Transform.Position - camera.Position;
         float depth = Vector3.Dot(offset, camera.Forward);
         float want = MathX.Clamp01((depth - GoneAt) / (WholeAt - GoneAt));
-        if (depth > 0.1f && depth < CornerDepth)
+        // The corners matter once the control buttons are there: in the stalls and through "go" every starter shows,
+        // and a horse under a button goes as the buttons come up.
+        if (Constants.gamestart && depth > 0.1f && depth < CornerDepth)
         {
             float halfHeight = depth * MathF.Tan(cameraView!.FieldOfView * 0.5f * MathX.Deg2Rad);
             var screen = GameHost.Current.Input.ScreenSize;

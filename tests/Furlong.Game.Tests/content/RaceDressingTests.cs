@@ -77,9 +77,18 @@ public class RaceDressingTests
         Assert.NotEmpty(player);
         Assert.All(player, r => Assert.Equal(gold, r.Material!.Color));
 
-        f.SkipToRace();
+        // In the stalls and through "go", before the control buttons come up, every starter shows whole.
+        f.Tap("Skip");
         var opponents = f.Opponents().ToList();
         Assert.NotEmpty(opponents);
+        Assert.True(f.RunUntil(() =>
+        {
+            if (Constants.gamestart) return true;
+            foreach (var o in opponents)
+                Assert.True(o.GetComponentsInChildren<MeshRenderer>(true).Max(r => r.Material!.Alpha) > 0.95f, $"{o.Tag} fades in the stalls");
+            return false;
+        }, 10f));
+
         var worn = opponents.Select(o => o.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Material!).Distinct().ToList()).ToList();
         Assert.DoesNotContain(worn.SelectMany(w => w), m => m.Color with { A = 255 } == gold || (m.Pattern != SurfacePattern.None && m.PatternColor == gold));
         // Each opponent fades its own materials only: no two share one.
