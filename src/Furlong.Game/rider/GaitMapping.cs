@@ -189,6 +189,13 @@ public sealed class GaitMapping
         SetMotionBlur(false);
     }
 
+    /// <summary>The horse is gone (a failed stunt horse is taken away): nothing is left to stream past the camera.</summary>
+    public void PutOutAll()
+    {
+        if (motionBlur is { IsDestroyed: false }) motionBlur.Enabled = false;
+        if (speedEffect is { IsDestroyed: false }) speedEffect.SetActive(false);
+    }
+
     void SetMotionBlur(bool on)
     {
         if (motionBlur != null) motionBlur.Enabled = on;

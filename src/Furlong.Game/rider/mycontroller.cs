@@ -260,6 +260,8 @@ public sealed class mycontroller : Behaviour
 
     protected override void OnControllerColliderHit(ControllerColliderHit contact) => contacts.Touched(contact);
 
+    protected override void OnDestroy() => gait?.PutOutAll();
+
     // ---- handlers called by name from the horse's animation clips, and their follow-ups -------------------------
 
     public void boxcol0() => jumps.BoxTakesOff();

@@ -162,6 +162,23 @@ public class RaceRideTests
     }
 
     [Fact]
+    public void A_stunt_horse_taken_away_at_a_hurdle_leaves_no_speed_streaks_behind_the_fail_menu()
+    {
+        using var r = new RaceRun().Start(GameModes.Stunt, 1);
+        Assert.True(r.RunUntil(() => Constants.gamestart, 10f));
+        var effects = GameObject.FindWithTag("MainCamera")!.Transform.GetChild(0);
+        var blur = effects.GameObject.GetComponent<MotionBlur>()!;
+        var streaks = effects.GetChild(1).GameObject;
+        r.Key(Key.W, true);
+        Assert.True(r.RunUntil(() => blur.Enabled && streaks.ActiveSelf, 10f), "the push never streaked");
+        Assert.True(r.RunUntil(() => GameManager.Instance!.failmenu!.ActiveSelf, 30f), "no hurdle failed the race");
+        r.Run(0.5f);
+        Assert.Null(GameObject.FindWithTag("myhorse"));
+        Assert.False(blur.Enabled);
+        Assert.False(streaks.ActiveSelf);
+    }
+
+    [Fact]
     public void A_stunt_race_whose_countdown_runs_out_stops_and_opens_the_fail_menu()
     {
         using var r = new RaceRun().Start(GameModes.Stunt, 1);
