@@ -42,7 +42,12 @@ public sealed class RiderContacts
         bool railing = TrackProbes.IsRailing(other);
         if (!railing && body != null) body.Velocity = new Vector3(move.X, 0f, move.Z) * ShoveFactor;
         if (body != null && other.Name.Contains("Rectangle", StringComparison.Ordinal)) body.IsKinematic = false;
-        if (hurdle && rider.Mode == GameModes.Stunt) rider.Invoke(nameof(mycontroller.invokefailmenu), FailMenuDelaySeconds);
+        if (hurdle && rider.Mode == GameModes.Stunt)
+        {
+            // A touched hurdle is no excellent jump in any mode: the badge must not praise the crash that ends the run.
+            Constants.excellent = false;
+            rider.Invoke(nameof(mycontroller.invokefailmenu), FailMenuDelaySeconds);
+        }
         if (hurdle && rider.Mode != GameModes.Stunt) KnockHurdle(body);
         if (railing) Constants.collided = true;
     }

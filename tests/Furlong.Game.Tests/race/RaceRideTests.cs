@@ -162,7 +162,7 @@ public class RaceRideTests
     }
 
     [Fact]
-    public void A_stunt_horse_taken_away_at_a_hurdle_leaves_no_speed_streaks_behind_the_fail_menu()
+    public void A_stunt_horse_run_into_a_hurdle_gets_no_excellent_badge_and_leaves_no_speed_streaks_behind_the_fail_menu()
     {
         using var r = new RaceRun().Start(GameModes.Stunt, 1);
         Assert.True(r.RunUntil(() => Constants.gamestart, 10f));
@@ -171,7 +171,12 @@ public class RaceRideTests
         var streaks = effects.GetChild(1).GameObject;
         r.Key(Key.W, true);
         Assert.True(r.RunUntil(() => blur.Enabled && streaks.ActiveSelf, 10f), "the push never streaked");
-        Assert.True(r.RunUntil(() => GameManager.Instance!.failmenu!.ActiveSelf, 30f), "no hurdle failed the race");
+        // The hurdle the horse runs into is no excellent jump: the badge never shows before the fail.
+        Assert.True(r.RunUntil(() =>
+        {
+            Assert.False(humenuscript.instance!.excellent!.ActiveSelf, "the excellent badge praised a crash");
+            return GameManager.Instance!.failmenu!.ActiveSelf;
+        }, 30f), "no hurdle failed the race");
         r.Run(0.5f);
         Assert.Null(GameObject.FindWithTag("myhorse"));
         Assert.False(blur.Enabled);
