@@ -4,8 +4,8 @@ using Furlong.Hosting;
 namespace Furlong.Window;
 
 /// <summary>
-/// Makes sure a window can be opened before Raylib tries: without a display its window set-up fails half-way and
-/// the next call crashes the process.
+/// Makes sure a window can be opened before Raylib tries: without a display, or on one without OpenGL, its window
+/// set-up fails half-way and crashes the process.
 /// </summary>
 internal static class DisplayProbe
 {
@@ -17,6 +17,9 @@ internal static class DisplayProbe
 
     [DllImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6", EntryPoint = "XQueryExtension")]
+    static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     /// <summary>Throws <see cref="StartupException"/> where no window can be opened.</summary>
     public static void Check()
@@ -37,6 +40,10 @@ internal static class DisplayProbe
             if (wayland) return;
             throw new StartupException($"cannot open the display {x}: start the game on a desktop with a display, or use --headless");
         }
+        // A display without OpenGL (GLX) fails the window's context, and Raylib then reads the window it never got.
+        bool gl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
         XCloseDisplay(display);
+        if (!gl && !wayland)
+            throw new StartupException($"the display {x} has no OpenGL (GLX): start the game on a desktop with OpenGL 3.3, or use --headless");
     }
 }
