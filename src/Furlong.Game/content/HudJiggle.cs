@@ -18,6 +18,8 @@ public sealed class HudJiggle : Behaviour
     Widget? widget;
     Vector2 restPosition, restSize;
     double shownAt = double.NegativeInfinity;
+    // A pop grows the whole sign: its parts' places, sizes, corners and type, as they stand at rest.
+    (Widget Part, Vector2 Position, Vector2 Size, float Corner, float Font)[] parts = Array.Empty<(Widget, Vector2, Vector2, float, float)>();
 
     protected override void Awake()
     {
@@ -25,6 +27,10 @@ public sealed class HudJiggle : Behaviour
         if (widget == null) return;
         restPosition = widget.Position;
         restSize = widget.Size;
+        parts = GameObject.GetComponentsInChildren<Widget>(true)
+            .Where(w => w != widget)
+            .Select(w => (w, w.Position, w.Size, (w as Image)?.CornerRadius ?? 0f, (w as Text)?.FontSize ?? 0f))
+            .ToArray();
     }
 
     protected override void OnEnable() => Restart();
@@ -40,6 +46,13 @@ public sealed class HudJiggle : Behaviour
         {
             float k = t >= PopSeconds ? 1f : PopScale(t / PopSeconds);
             widget.Size = restSize * k;
+            foreach (var (part, position, size, corner, font) in parts)
+            {
+                part.Position = position * k;
+                part.Size = size * k;
+                if (part is Image image) image.CornerRadius = corner * k;
+                if (part is Text text) text.FontSize = font * k;
+            }
             return;
         }
         float shake = t >= ShakeSeconds ? 0f : MathF.Sin(t * ShakeHz * MathF.Tau) * ShakeAmplitude * (1f - t / ShakeSeconds);
