@@ -70,6 +70,7 @@ public static class MainMenuScreen
 
         var music = UiFactory.IconButton(p, "SetMusic", Sprites.MusicOn, 112, new Vector2(-110, 10));
         var sound = UiFactory.IconButton(p, "SetSound", Sprites.SpeakerOn, 112, new Vector2(110, 10));
+        music.IsDefault = true; // the panel opens on Music, not on its close button
         music.OnClick += () => handler.SetMusic(music);
         sound.OnClick += () => handler.SetSound(sound);
         handler.music = music;

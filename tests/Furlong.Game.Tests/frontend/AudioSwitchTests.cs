@@ -15,6 +15,8 @@ public sealed class AudioSwitchTests : MenuFolder
     {
         using var run = LaunchFixture.Returning(Save());
         run.Tap("EnableAudioPanel");
+        run.Step();
+        Assert.Equal("SetMusic", run.Host.Ui.Focused?.GameObject.Name); // the keyboard starts on Music, not on close
         run.Tap("SetSound");
         Assert.Equal(1, PrefKeys.Sound.Get());
         Assert.Equal(0f, AudioListener.Volume);
