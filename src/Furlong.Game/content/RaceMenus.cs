@@ -140,6 +140,7 @@ public sealed class RaceMenus
         PauseMenu = Menu(t, "PauseMenu", "PAUSED", 560f, 600f, out var pause);
         var resume = RaceUi.Button(pause, "Resume", "RESUME", 0.5f, 0f, 0f, 92f, 320f, 64f, Color.Hex("#4CAF50"));
         resume.IsDefault = resume.IsBack = true;
+        resume.Keys = new[] { Key.P, Key.PadStart }; // the keys that pause also resume
         RaceUi.Button(pause, "Restart", "RESTART", 0.5f, 0f, 0f, 168f, 320f, 64f, RaceUi.Blue);
         RaceUi.Button(pause, "Menu", "MENU", 0.5f, 0f, 0f, 244f, 320f, 64f, Color.Hex("#3B4A66"));
         // The volume: choose effects or crowd, set it on the slider, switch it back on.

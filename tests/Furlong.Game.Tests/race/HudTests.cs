@@ -84,8 +84,12 @@ public class HudTests
         Assert.False(Constants.push);
     }
 
-    [Fact]
-    public void Pause_freezes_the_race_and_resume_carries_on_with_the_hud()
+    [Theory]
+    // Escape pauses and the gamepad's B, the pause menu's way back, resumes; P and Start both pause and resume.
+    [InlineData(Key.Escape, Key.PadB)]
+    [InlineData(Key.P, Key.P)]
+    [InlineData(Key.PadStart, Key.PadStart)]
+    public void Pause_freezes_the_race_and_resume_carries_on_with_the_hud(Key pause, Key resume)
     {
         using var r = Racing();
         var gm = GameManager.Instance!;
@@ -93,9 +97,9 @@ public class HudTests
         r.Run(1f);
         r.Key(Key.W, false);
 
-        r.Key(Key.Escape, true);
+        r.Key(pause, true);
         r.Step();
-        r.Key(Key.Escape, false);
+        r.Key(pause, false);
         r.Step();
         r.Step();
         Assert.True(gm.pausemenu!.ActiveSelf);
@@ -110,10 +114,9 @@ public class HudTests
         // Two real seconds in, the HUD is put away under the menu.
         Assert.False(gm.hudmenu!.ActiveSelf);
 
-        // The gamepad's B is the pause menu's way back: Resume.
-        r.Key(Key.PadB, true);
+        r.Key(resume, true);
         r.Step();
-        r.Key(Key.PadB, false);
+        r.Key(resume, false);
         r.Run(1f);
         Assert.False(gm.pausemenu.ActiveSelf);
         Assert.False(Constants.gamepaused);
