@@ -17,7 +17,7 @@ public static class GameModeScreen
         var t = root.Transform;
         // The shade takes the pointer: a screen opened over the main menu (a landing after a race) keeps the
         // main menu's buttons out of reach, as the keys are.
-        UiFactory.Scrim(t, "Shade");
+        UiFactory.Scrim(t, "Shade").GameObject.AddComponent<MainMenuShade>();
         FrontUi.Title(t, "SELECT MODE");
         m.coins = FrontUi.Coins(t, "Score", "$0", new Vector2(-28, 24), TopRight);
 

@@ -33,7 +33,7 @@ public static class LevelListScreens
         var t = root.Transform;
         // The shade takes the pointer: a screen opened over the main menu (a landing after a race) keeps the
         // main menu's buttons out of reach, as the keys are.
-        UiFactory.Scrim(t, "Shade");
+        UiFactory.Scrim(t, "Shade").GameObject.AddComponent<MainMenuShade>();
         FrontUi.Title(t, title);
         int total = list.List.Total, rows = (total + columns - 1) / columns;
         var size = new Vector2(columns * cell + (columns - 1) * Gap + 60, rows * CellH + (rows - 1) * RowGap + 90);

@@ -7,6 +7,9 @@ namespace Furlong.Game.Tests;
 /// round the list take neither the mouse nor the keys until the player is back on it.</summary>
 public sealed class ScreensOverMainMenuTests : MenuFolder
 {
+    static Image ShownShade() =>
+        GameHost.Current.AllObjects.Single(o => o.Name == "Shade" && o.ActiveInHierarchy && !o.IsDestroyed).GetComponent<Image>()!;
+
     [Fact]
     public void The_main_menu_under_a_reopened_list_and_the_mode_screen_takes_no_click()
     {
@@ -18,6 +21,8 @@ public sealed class ScreensOverMainMenuTests : MenuFolder
         run.Step();
         Assert.True(LaunchFixture.Shown(LevelListScreen.RootTag));
         Assert.True(LaunchFixture.Shown("MainMenu"));
+        // Over the main menu the list's shade is nearly opaque: the menu's title and buttons must not read as live.
+        Assert.Equal(MainMenuShade.OverMainMenu, ShownShade().Color.A);
 
         foreach (var under in new[] { "Play", "Exit", "rateUS" })
         {
@@ -33,6 +38,7 @@ public sealed class ScreensOverMainMenuTests : MenuFolder
         run.Host.Input.SetKey(Key.Escape, false);
         run.Step();
         Assert.True(LaunchFixture.Shown(GameMode.RootTag));
+        Assert.Equal(MainMenuShade.OverMainMenu, ShownShade().Color.A);
         run.Click("Play");
         Assert.False(LaunchFixture.Shown("HorseSelection"));
 
