@@ -15,6 +15,8 @@ internal sealed class FocusNavigator
     const float SliderStep = 0.1f;
     // Off-axis distance counts this many times the along-axis distance when choosing the next widget.
     const float OffAxisWeight = 2.5f;
+    // The off-axis weight of a widget above or below that shares some width with the focused one.
+    const float OverlapAcrossWeight = 0.25f;
     // Rows closer than this (canvas units) read as one row when picking the first widget.
     const float RowTolerance = 12f;
     const float RingGap = 5f, RingWidth = 4f;
@@ -192,6 +194,9 @@ internal sealed class FocusNavigator
             float across = MathF.Abs(dir.X != 0f ? v.Y : v.X);
             // Left and right stay in the row: the widget must share some height with the focused one.
             if (dir.X != 0f && (r.Bottom <= origin.Y || r.Y >= origin.Bottom)) continue;
+            // Up and down: a widget that shares some width with the focused one lies nearly straight ahead, so
+            // the row of half-width buttons just under a wide one comes before a wide one further down.
+            if (dir.Y != 0f && r.X < origin.Right && r.Right > origin.X) across *= OverlapAcrossWeight / OffAxisWeight;
             float score = along + across * OffAxisWeight;
             if (score < bestScore)
             {

@@ -216,6 +216,26 @@ public class EndMenuTests
     }
 
     [Fact]
+    public void Down_walks_the_pause_menu_row_by_row_through_the_volume_tabs_the_slider_and_its_switches()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        r.SkipToRace();
+        r.Tap("Pause");
+        r.Step();
+        Assert.Equal("Resume", r.Host.Ui.Focused?.Name);
+        var walked = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            r.Key(Key.Down, true);
+            r.Step();
+            r.Key(Key.Down, false);
+            r.Step();
+            walked.Add(r.Host.Ui.Focused?.Name);
+        }
+        Assert.Equal(new[] { "Restart", "Menu", "SoundPause", "soundbar", "SoundUnPause" }, walked);
+    }
+
+    [Fact]
     public void The_pause_menus_volume_controls_switch_bars_set_the_sounds_and_save_the_slider()
     {
         using var r = new RaceRun().Start(GameModes.Career, 3);
