@@ -118,7 +118,7 @@ public sealed class RaceHud
     void BuildCornerButtons(Transform t)
     {
         RaceUi.IconButton(t, "Pause", RaceIcons.Pause, 1f, 0f, -20f, 18f, 72f, RaceUi.Blue, Key.Escape, Key.P, Key.PadStart);
-        RaceUi.IconButton(t, "ActiveEnergyPanel", RaceIcons.Bolt, 1f, 0f, -104f, 18f, 72f, Color.Hex("#1C2A44"));
+        RaceUi.IconButton(t, "ActiveEnergyPanel", RaceIcons.Bolt, 1f, 0f, -104f, 18f, 72f, Color.Hex("#1C2A44"), Key.E);
         RaceUi.IconButton(t, "Camera", RaceIcons.Camera, 1f, 0f, -20f, 102f, 64f, Color.Hex("#1C2A44"), Key.C);
         // The steering switch: buttons or tilt.
         var sw = RaceUi.Panel(t, "Steering", 1f, 0f, -20f, 178f, 188f, 52f);

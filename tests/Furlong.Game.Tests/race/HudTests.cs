@@ -53,6 +53,28 @@ public class HudTests
     }
 
     [Fact]
+    public void The_E_key_opens_the_power_ups_panel_with_the_focus_in_it_and_Escape_closes_it()
+    {
+        using var r = Racing();
+        Prefs.SetInt("score", 5000);
+        r.Key(Key.E, true);
+        r.Step();
+        r.Key(Key.E, false);
+        r.Step();
+        Assert.True(Named("EnergyCanvas")?.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        r.Step();
+        Assert.NotNull(r.Host.Ui.Focused);
+        r.Key(Key.Escape, true);
+        r.Step();
+        r.Key(Key.Escape, false);
+        r.Step();
+        Assert.False(Named("EnergyCanvas")?.ActiveSelf ?? false);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(5000, Prefs.GetInt("score"));
+    }
+
+    [Fact]
     public void A_second_press_while_the_power_up_runs_costs_nothing_and_the_panel_freezes_its_time()
     {
         using var r = Racing();
