@@ -49,6 +49,7 @@ internal sealed class FocusNavigator
     {
         focused = null;
         layerKey = null;
+        covered.Clear();
     }
 
     /// <summary>Keeps the focus on a widget of the top screen: widgets [start, end) of the paint order, the
@@ -62,9 +63,39 @@ internal sealed class FocusNavigator
             if (!chosen && focused is not Button { IsDefault: true } && FindDefault(order, navigable, start, end) is { } d) focused = d;
             return;
         }
-        layerKey = key;
+        if (key != layerKey)
+        {
+            // A screen covered by another keeps its focus for when it is on top again: closing a panel puts the
+            // focus back on the button that opened it.
+            if (layerKey != null && focused != null) Remember(layerKey, focused, chosen);
+            layerKey = key;
+            int back = covered.FindLastIndex(c => c.Layer == key);
+            if (back >= 0)
+            {
+                var (_, widget, wasChosen) = covered[back];
+                covered.RemoveAt(back);
+                int i = IndexIn(order, widget, start, end);
+                if (i >= 0 && navigable[i])
+                {
+                    focused = widget;
+                    chosen = wasChosen;
+                    return;
+                }
+            }
+        }
         chosen = false;
         focused = PickFirst(order, rects, navigable, start, end);
+    }
+
+    // The focus of screens now under another, newest last; a few are enough for panels over panels.
+    readonly List<(Widget Layer, Widget Focused, bool Chosen)> covered = new();
+    const int MostCovered = 8;
+
+    void Remember(Widget layer, Widget widget, bool wasChosen)
+    {
+        covered.RemoveAll(c => c.Layer == layer || c.Layer.IsDestroyed);
+        covered.Add((layer, widget, wasChosen));
+        if (covered.Count > MostCovered) covered.RemoveAt(0);
     }
 
     /// <summary>The pointer pressed a widget of the top screen: the focus follows it.</summary>

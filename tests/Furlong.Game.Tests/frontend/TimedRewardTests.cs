@@ -50,6 +50,20 @@ public sealed class TimedRewardTests : MenuFolder
     }
 
     [Fact]
+    public void Closing_the_reward_panel_puts_the_keyboard_focus_back_on_the_gift_that_opened_it()
+    {
+        using var run = LaunchFixture.Returning(Save());
+        run.Click("dailyrewardpanel");
+        Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
+        run.Host.Input.SetKey(Key.Escape, true);
+        run.Step();
+        run.Host.Input.SetKey(Key.Escape, false);
+        run.Step();
+        Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
+        Assert.Equal("dailyrewardpanel", run.Host.Ui.Focused?.GameObject.Name);
+    }
+
+    [Fact]
     public void Five_claims_pay_the_cycle_and_the_sixth_starts_it_again()
     {
         using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
