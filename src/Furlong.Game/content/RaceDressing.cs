@@ -11,6 +11,10 @@ public static class RaceDressing
 {
     const float StallDepth = 3.4f, StallHeight = 2.1f, GateHeight = 1.5f;
     const float SectionSideMin = 9.5f, SectionSideMax = 46f;
+    // The nearest a roadside tree stands to the middle of the course: the finish orbit circles the horse at the
+    // follow distance (9 m) from wherever it stands across the 12 m track, and must pass outside the widest crown
+    // (3.9 m) rather than through it.
+    const float TreeSideMin = CourseGeometry.TrackWidth / 2f + 9f + 4.5f;
     const int TreesPerSection = 22;
 
     static readonly Color Green = Color.Hex("#2E8B57");
@@ -82,7 +86,7 @@ public static class RaceDressing
         for (int i = 0; i < TreesPerSection; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            float x = side * CourseNoise.Range(SectionSideMin + 4f, SectionSideMax, 7, index, i);
+            float x = side * CourseNoise.Range(TreeSideMin, SectionSideMax, 7, index, i);
             float z = (i + CourseNoise.Unit(8, index, i)) * len / TreesPerSection;
             float s = CourseNoise.Range(0.8f, 1.5f, 9, index, i);
             shade.Add(new Vector3(x, 0f, z), new Vector2(2.4f * s, 2.4f * s));
