@@ -50,6 +50,7 @@ internal sealed class FocusNavigator
         focused = null;
         layerKey = null;
         covered.Clear();
+        hidden.Clear();
     }
 
     /// <summary>Keeps the focus on a widget of the top screen: widgets [start, end) of the paint order, the
@@ -66,10 +67,12 @@ internal sealed class FocusNavigator
         if (key != layerKey)
         {
             // A screen covered by another keeps its focus for when it is on top again: closing a panel puts the
-            // focus back on the button that opened it.
-            if (layerKey != null && focused != null) Remember(layerKey, focused, chosen);
-            layerKey = key;
+            // focus back on the button that opened it. Only a screen that is being covered is remembered, not one
+            // that is closing (the screen coming back is one remembered): a panel opened again starts afresh.
             int back = covered.FindLastIndex(c => c.Layer == key);
+            if (back < 0 && layerKey != null && focused != null) Remember(layerKey, focused, chosen);
+            layerKey = key;
+            hidden.Clear();
             if (back >= 0)
             {
                 var (_, widget, wasChosen) = covered[back];
@@ -83,9 +86,31 @@ internal sealed class FocusNavigator
                 }
             }
         }
+        else
+        {
+            // The focused widget went away within the screen (a panel opened over part of it, or closed): a
+            // widget that went away so earlier and is back takes the focus again, so closing a panel of the
+            // screen returns to the button that opened it.
+            int back = hidden.FindLastIndex(h => IndexIn(order, h, start, end) is int i && i >= 0 && navigable[i]);
+            if (back >= 0)
+            {
+                focused = hidden[back];
+                hidden.RemoveRange(back, hidden.Count - back);
+                chosen = true;
+                return;
+            }
+            if (focused != null)
+            {
+                hidden.Add(focused);
+                if (hidden.Count > MostCovered) hidden.RemoveAt(0);
+            }
+        }
         chosen = false;
         focused = PickFirst(order, rects, navigable, start, end);
     }
+
+    // Widgets of the top screen that had the focus when they went away, newest last.
+    readonly List<Widget> hidden = new();
 
     // The focus of screens now under another, newest last; a few are enough for panels over panels.
     readonly List<(Widget Layer, Widget Focused, bool Chosen)> covered = new();

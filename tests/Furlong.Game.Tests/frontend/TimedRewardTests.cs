@@ -52,7 +52,7 @@ public sealed class TimedRewardTests : MenuFolder
     [Fact]
     public void Closing_the_reward_panel_puts_the_keyboard_focus_back_on_the_gift_that_opened_it()
     {
-        using var run = LaunchFixture.Returning(Save());
+        using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
         run.Click("dailyrewardpanel");
         Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
         run.Host.Input.SetKey(Key.Escape, true);
@@ -61,6 +61,14 @@ public sealed class TimedRewardTests : MenuFolder
         run.Step();
         Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
         Assert.Equal("dailyrewardpanel", run.Host.Ui.Focused?.GameObject.Name);
+
+        // Opened again from the keyboard it starts on Claim, not on the close button it was left from.
+        run.Host.Input.SetKey(Key.Enter, true);
+        run.Step();
+        run.Host.Input.SetKey(Key.Enter, false);
+        run.Step();
+        Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
+        Assert.Equal("OnClaimClick", run.Host.Ui.Focused?.GameObject.Name);
     }
 
     [Fact]
