@@ -67,10 +67,10 @@ internal sealed class FocusNavigator
         if (key != layerKey)
         {
             // A screen covered by another keeps its focus for when it is on top again: closing a panel puts the
-            // focus back on the button that opened it. Only a screen that is being covered is remembered, not one
-            // that is closing (the screen coming back is one remembered): a panel opened again starts afresh.
+            // focus back on the button that opened it. Only a screen still shown under the new top is remembered,
+            // not one that closed: a panel opened again starts afresh.
             int back = covered.FindLastIndex(c => c.Layer == key);
-            if (back < 0 && layerKey != null && focused != null) Remember(layerKey, focused, chosen);
+            if (layerKey != null && focused != null && IndexIn(order, layerKey, 0, start) >= 0) Remember(layerKey, focused, chosen);
             layerKey = key;
             hidden.Clear();
             if (back >= 0)

@@ -72,6 +72,35 @@ public sealed class TimedRewardTests : MenuFolder
     }
 
     [Fact]
+    public void After_the_privacy_notice_the_reward_panel_that_opens_itself_and_is_closed_starts_on_Claim_when_opened_again()
+    {
+        using var run = LaunchFixture.Returning(Save(), prefs: () =>
+        {
+            PrefKeys.privacypolicy.Delete();
+            PrefKeys.ss.Delete();
+            PrefKeys.showpanel.Delete();
+        });
+        void Press(Key k)
+        {
+            run.Host.Input.SetKey(k, true);
+            run.Step();
+            run.Host.Input.SetKey(k, false);
+            run.Seconds(0.5f);
+        }
+        Press(Key.Enter); // accepts the notice; the claimable reward opens by itself
+        run.Seconds(1.5f);
+        Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
+        Press(Key.Escape);
+        Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
+        run.Click("dailyrewardpanel");
+        run.Step();
+        Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
+        Assert.Equal("OnClaimClick", run.Host.Ui.Focused?.GameObject.Name);
+        Press(Key.Enter);
+        Assert.Equal(100, PrefKeys.score.Get());
+    }
+
+    [Fact]
     public void Five_claims_pay_the_cycle_and_the_sixth_starts_it_again()
     {
         using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
@@ -104,14 +133,19 @@ public sealed class TimedRewardTests : MenuFolder
         run.Seconds(click.Clip!.Length + 0.1f);
         Assert.False(click.IsPlaying, "the button sound restarted while the panel stayed open");
 
-        run.Tap("DisableRewardPanel");
+        // Closed from the keyboard: Escape presses its close button.
+        run.Host.Input.SetKey(Key.Escape, true);
+        run.Step();
+        run.Host.Input.SetKey(Key.Escape, false);
         run.Seconds(1f);
         Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
         Assert.True(RewardTimer.instance.canClaim);
 
-        // The player's own button still opens it.
-        run.Tap("dailyrewardpanel");
+        // The player's own button still opens it, and the keyboard then starts on Claim.
+        run.Click("dailyrewardpanel");
+        run.Step();
         Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
+        Assert.Equal("OnClaimClick", run.Host.Ui.Focused?.GameObject.Name);
     }
 
     [Fact]
