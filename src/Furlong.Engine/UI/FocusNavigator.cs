@@ -250,6 +250,9 @@ internal sealed class FocusNavigator
             float across = MathF.Abs(dir.X != 0f ? v.Y : v.X);
             // Left and right stay in the row: the widget must share some height with the focused one.
             if (dir.X != 0f && (r.Bottom <= origin.Y || r.Y >= origin.Bottom)) continue;
+            // Up and down leave the row: the widget must lie wholly above or below the focused one (a big button
+            // a little lower beside a row is in that row, not under it).
+            if (dir.Y < 0f ? r.Bottom > origin.Y : dir.Y > 0f && r.Y < origin.Bottom) continue;
             // Up and down: a widget that shares some width with the focused one lies nearly straight ahead, so
             // the row of half-width buttons just under a wide one comes before a wide one further down.
             if (dir.Y != 0f && r.X < origin.Right && r.Right > origin.X) across *= OverlapAcrossWeight / OffAxisWeight;

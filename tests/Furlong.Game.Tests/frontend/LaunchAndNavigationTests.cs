@@ -32,6 +32,24 @@ public sealed class LaunchAndNavigationTests : MenuFolder
     }
 
     [Fact]
+    public void The_arrows_keep_the_main_menus_bottom_row_a_row_and_Up_leaves_it_for_the_buttons_above()
+    {
+        using var run = LaunchFixture.Returning(Save());
+        string? Press(Key k)
+        {
+            run.Host.Input.SetKey(k, true);
+            run.Step();
+            run.Host.Input.SetKey(k, false);
+            run.Step();
+            return run.Host.Ui.Focused?.GameObject.Name;
+        }
+        Assert.Equal("Play", run.Host.Ui.Focused?.GameObject.Name);
+        Assert.Equal("Play", Press(Key.Down)); // nothing lies wholly below the tall Play
+        Assert.Equal(new[] { "Exit", "rateUS", "Moregames" }, new[] { Press(Key.Left), Press(Key.Left), Press(Key.Left) });
+        Assert.Contains(Press(Key.Up), new[] { "EnableAudioPanel", "dailyrewardpanel" }); // not back across to Play
+    }
+
+    [Fact]
     public void Play_leaves_the_main_menu_for_the_stable()
     {
         using var run = LaunchFixture.Returning(Save());
