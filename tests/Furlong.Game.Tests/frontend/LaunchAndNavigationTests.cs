@@ -37,10 +37,7 @@ public sealed class LaunchAndNavigationTests : MenuFolder
         using var run = LaunchFixture.Returning(Save());
         string? Press(Key k)
         {
-            run.Host.Input.SetKey(k, true);
-            run.Step();
-            run.Host.Input.SetKey(k, false);
-            run.Step();
+            run.Press(k);
             return run.Host.Ui.Focused?.GameObject.Name;
         }
         Assert.Equal("Play", run.Host.Ui.Focused?.GameObject.Name);

@@ -55,6 +55,15 @@ public sealed class LaunchFixture : IDisposable
         for (int i = 0; i < frames; i++) Host.Step(Frame);
     }
 
+    /// <summary>A key pressed for one frame and let go the next, as a player's tap.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Step();
+        Host.Input.SetKey(key, false);
+        Step();
+    }
+
     public void Seconds(float s) => Step((int)MathF.Ceiling(s / Frame));
 
     public static GameObject? Named(string name) => GameObject.Find(name);

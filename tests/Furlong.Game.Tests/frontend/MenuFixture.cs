@@ -66,6 +66,15 @@ public sealed class MenuFixture : IDisposable
         for (int i = 0; i < frames; i++) Host.Step(Frame);
     }
 
+    /// <summary>A key pressed for one frame and let go the next, as a player's tap.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Step();
+        Host.Input.SetKey(key, false);
+        Step();
+    }
+
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
     /// <summary>Clicks the shown button named <paramref name="name"/> (as a player's click) and runs a frame.</summary>

@@ -151,23 +151,16 @@ public class StableTests
     public void A_panel_opened_from_the_keyboard_gives_the_focus_back_to_its_button_when_it_closes()
     {
         using var f = OpenStable();
-        void Press(Key k)
-        {
-            f.Host.Input.SetKey(k, true);
-            f.Step();
-            f.Host.Input.SetKey(k, false);
-            f.Step();
-        }
         Assert.Equal("Next", f.Host.Ui.Focused?.GameObject.Name);
-        for (int i = 0; i < 3 && f.Host.Ui.Focused?.GameObject.Name != "EnableUpgradePanel"; i++) Press(Key.Left);
+        for (int i = 0; i < 3 && f.Host.Ui.Focused?.GameObject.Name != "EnableUpgradePanel"; i++) f.Press(Key.Left);
         Assert.Equal("EnableUpgradePanel", f.Host.Ui.Focused?.GameObject.Name);
-        Press(Key.Enter);
+        f.Press(Key.Enter);
         Assert.Equal("UpGradeStamina", f.Host.Ui.Focused?.GameObject.Name);
-        Press(Key.Right);
-        Press(Key.Escape);
+        f.Press(Key.Right);
+        f.Press(Key.Escape);
         Assert.False(MenuFixture.Shown("upgradepanel"));
         Assert.Equal("EnableUpgradePanel", f.Host.Ui.Focused?.GameObject.Name);
-        Press(Key.Enter); // opened again, it starts on its first choice again
+        f.Press(Key.Enter); // opened again, it starts on its first choice again
         Assert.Equal("UpGradeStamina", f.Host.Ui.Focused?.GameObject.Name);
     }
 

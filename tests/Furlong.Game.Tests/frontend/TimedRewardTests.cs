@@ -55,18 +55,12 @@ public sealed class TimedRewardTests : MenuFolder
         using var run = LaunchFixture.Returning(Save(), prefs: () => PrefKeys.ss.Delete());
         run.Click("dailyrewardpanel");
         Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
-        run.Host.Input.SetKey(Key.Escape, true);
-        run.Step();
-        run.Host.Input.SetKey(Key.Escape, false);
-        run.Step();
+        run.Press(Key.Escape);
         Assert.False(LaunchFixture.Shown("DailyRewardPanel"));
         Assert.Equal("dailyrewardpanel", run.Host.Ui.Focused?.GameObject.Name);
 
         // Opened again from the keyboard it starts on Claim, not on the close button it was left from.
-        run.Host.Input.SetKey(Key.Enter, true);
-        run.Step();
-        run.Host.Input.SetKey(Key.Enter, false);
-        run.Step();
+        run.Press(Key.Enter);
         Assert.True(LaunchFixture.Shown("DailyRewardPanel"));
         Assert.Equal("OnClaimClick", run.Host.Ui.Focused?.GameObject.Name);
     }
@@ -82,9 +76,7 @@ public sealed class TimedRewardTests : MenuFolder
         });
         void Press(Key k)
         {
-            run.Host.Input.SetKey(k, true);
-            run.Step();
-            run.Host.Input.SetKey(k, false);
+            run.Press(k);
             run.Seconds(0.5f);
         }
         Press(Key.Enter); // accepts the notice; the claimable reward opens by itself
