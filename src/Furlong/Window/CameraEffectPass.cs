@@ -10,7 +10,7 @@ namespace Furlong.Window;
 /// a push: the view widens by up to <see cref="MaxWideningDegrees"/> and streaks rush out from the middle towards
 /// the edges. A <see cref="SpeedLines"/> or any other effect draws the streaks alone. No picture of an earlier
 /// frame is ever laid over the scene, so nothing is drawn twice: a fast horse shows no ghost copies. The widening
-/// eases in and out in real time, so switching the effect never jolts the view. Costs nothing while no effect is on.
+/// eases in and out over game frames, so switching the effect never jolts the view. Costs nothing while no effect is on.
 /// </summary>
 internal sealed class CameraEffectPass : IDisposable
 {
@@ -40,14 +40,20 @@ internal sealed class CameraEffectPass : IDisposable
     /// <summary>Degrees to add to the camera's field of view this frame.</summary>
     public float Widening => widening;
 
-    /// <summary>Looks for the effects under the camera object and eases the widening towards the blur's.</summary>
-    /// <param name="commit">False when the frame is drawn again for a screenshot: the easing does not advance.</param>
-    public void Find(GameObject camera, double realTime, bool commit)
+    /// <summary>Looks for the effects under the camera object, for the picture being drawn.</summary>
+    public void Find(GameObject camera)
     {
         blur = 0f;
         lines = 0f;
         Search(camera.Transform, 0);
-        if (!commit) return;
+    }
+
+    /// <summary>Called once a game frame, after the step: eases the widening towards the blur's. The easing runs in
+    /// game frames, not pictures, so the view is the same whatever the display's rate (and a screenshot, a second
+    /// picture of a frame, changes nothing).</summary>
+    public void Advance(GameObject camera, double realTime)
+    {
+        Find(camera);
         float dt = double.IsNaN(lastTime) ? 0f : (float)Math.Clamp(realTime - lastTime, 0.0, 0.25);
         lastTime = realTime;
         float target = blur * MaxWideningDegrees;

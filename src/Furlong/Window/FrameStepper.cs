@@ -75,6 +75,7 @@ public sealed class FrameStepper
         display.ApplyInput(host.Input);
         loadsSeen = host.SceneLoads;
         host.Step(FrameSeconds);
+        display.Stepped();
         stats?.EndFrame(FrameSeconds);
         Stepped();
     }

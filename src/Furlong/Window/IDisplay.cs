@@ -14,4 +14,7 @@ public interface IDisplay
 
     /// <summary>Passes the queued input changes that belong to the next game frame.</summary>
     void ApplyInput(InputState input);
+
+    /// <summary>A game frame has run (after the step): what moves once a game frame moves now.</summary>
+    void Stepped() { }
 }

@@ -84,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     int[] seeThroughOrder = new int[64];
     Matrix4x4[] instances = new Matrix4x4[256];
     SeeThroughDraw[] seeThroughDraws = new SeeThroughDraw[64];
+    GameObject? lastCamera;
     int opaqueCount, backdropCount, seeThroughCount, seeThroughDrawCount;
 
     /// <summary>What the last frame drew, for the stats line and tuning.</summary>
@@ -96,9 +97,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the physics world's colliders and contacts over the scene (the F3 view).</summary>
     public bool ShowColliders { get; set; }
 
+    /// <summary>Called once a game frame, after the step: moves the camera effects of the camera last drawn on by
+    /// that frame.</summary>
+    public void StepEffects(GameHost host)
+    {
+        if (lastCamera is { IsDestroyed: false } cam) effects.Advance(cam, host.TimeState.RealTime);
+    }
+
     /// <summary>Draws the scene into the current target (screen or texture) of the given size.</summary>
-    /// <param name="commit">False when the frame is drawn again for a screenshot: effects keep their history.</param>
-    public void Draw(GameHost host, int width, int height, bool commit)
+    public void Draw(GameHost host, int width, int height)
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
@@ -135,6 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        lastCamera = camera?.GameObject;
         if (camera == null || width <= 0 || height <= 0)
         {
             ClearBackground(Rl(NoCameraColour));
@@ -144,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camT = camera.Transform;
         var camPos = camT.Position;
         var camRot = camT.Rotation;
-        effects.Find(camera.GameObject, host.TimeState.RealTime, commit);
+        effects.Find(camera.GameObject);
         float fieldOfView = Math.Clamp(camera.FieldOfView + effects.Widening, 1f, 170f);
         var view = RaylibSpace.View(camPos, camRot);
         float near = MathF.Max(0.01f, camera.Near), far = MathF.Max(near + 0.1f, camera.Far);

@@ -123,6 +123,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
             ((IDisplay)this).ApplyInput(Host.Input);
             long stepStart = Stopwatch.GetTimestamp();
             Host.Step(FrameStepper.FrameSeconds);
+            ((IDisplay)this).Stepped();
             bench.Comparison?.Split(FramePart.Step, Stopwatch.GetTimestamp() - stepStart);
             stats?.EndFrame(FrameStepper.FrameSeconds);
         }
@@ -172,6 +173,8 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         }
     }
 
+    void IDisplay.Stepped() => renderer.StepEffects(Host);
+
     void IDisplay.ApplyInput(InputState state)
     {
         input.ApplyNext(state);
@@ -206,7 +209,7 @@ public sealed unsafe class WindowDriver : IFrameDriver, IDisplay, IDisposable
         BeginDrawing();
         int w = GetRenderWidth(), h = GetRenderHeight();
         allocations?.Enter(AllocationSplit.Scene);
-        renderer.Draw(Host, w, h, commit: capture == null);
+        renderer.Draw(Host, w, h);
         long sceneEnd = Stopwatch.GetTimestamp();
         allocations?.Enter(AllocationSplit.Widgets);
         widgets.Begin(w, h);

@@ -38,20 +38,20 @@ public sealed class CameraEffectPassTests : IDisposable
         });
         var pass = new CameraEffectPass();
         Run(0.5f);
-        pass.Find(cam, host.TimeState.RealTime, commit: true);
+        pass.Find(cam);
         Assert.Equal(0f, pass.BlurStrength);
         Assert.Equal(0f, pass.SpeedLineStrength);
 
         holder.GetComponent<MotionBlur>()!.Enabled = true;
         Run(0.5f);
-        pass.Find(cam, host.TimeState.RealTime, commit: true);
+        pass.Find(cam);
         Assert.Equal(MotionBlur.DefaultIntensity, pass.BlurStrength, 3);
         Assert.Equal(0f, pass.SpeedLineStrength);
 
         holder.Transform.GetChild(1).GameObject.SetActive(true);
         holder.GetComponent<MotionBlur>()!.Enabled = false;
         Run(0.5f);
-        pass.Find(cam, host.TimeState.RealTime, commit: true);
+        pass.Find(cam);
         Assert.Equal(0f, pass.BlurStrength);
         Assert.Equal(SpeedLines.DefaultIntensity, pass.SpeedLineStrength, 3);
     }
@@ -67,7 +67,7 @@ public sealed class CameraEffectPassTests : IDisposable
             return cam;
         });
         var pass = new CameraEffectPass();
-        pass.Find(cam, host.TimeState.RealTime, commit: true);
+        pass.Find(cam);
         Assert.Equal(0.4f, pass.BlurStrength);
         Assert.Equal(0f, pass.SpeedLineStrength);
     }
@@ -89,7 +89,7 @@ public sealed class CameraEffectPassTests : IDisposable
             for (int i = 0; i < n; i++)
             {
                 host.Step(1f / 60f);
-                pass.Find(cam, host.TimeState.RealTime, commit: true);
+                pass.Advance(cam, host.TimeState.RealTime);
                 widening.Add(pass.Widening);
             }
         }
@@ -107,11 +107,12 @@ public sealed class CameraEffectPassTests : IDisposable
         // No frame changes the view by more than a small step, on the way in or out.
         for (int i = 1; i < widening.Count; i++) Assert.InRange(MathF.Abs(widening[i] - widening[i - 1]), 0f, full * 0.12f);
 
-        // A screenshot's second drawing of a frame does not advance the easing.
+        // Pictures do not move the easing, however many a frame gets (a slow display, a fast one, a screenshot):
+        // only game frames do.
         holder.GetComponent<MotionBlur>()!.Enabled = true;
         Frames(5);
         float before = pass.Widening;
-        pass.Find(cam, host.TimeState.RealTime + 1.0, commit: false);
+        for (int i = 0; i < 4; i++) pass.Find(cam);
         Assert.Equal(before, pass.Widening);
     }
 }

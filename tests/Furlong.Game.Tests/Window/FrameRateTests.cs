@@ -41,6 +41,19 @@ public sealed class FrameRateTests(ITestOutputHelper output) : IDisposable
         }
 
         public void ApplyInput(InputState input) { }
+
+        /// <summary>Game frames the display was told of, and any told of twice or not at all.</summary>
+        public int Steps { get; private set; }
+        public int Misses { get; private set; }
+        long lastFrame = -1;
+
+        public void Stepped()
+        {
+            long frame = host.TimeState.FrameCount;
+            if (lastFrame >= 0 && frame != lastFrame + 1) Misses++;
+            lastFrame = frame;
+            Steps++;
+        }
     }
 
     sealed class SteppedDriver(GameHost host, IDisplay display) : IFrameDriver
@@ -119,6 +132,9 @@ public sealed class FrameRateTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(expected, actual);
         Assert.True(shown!.Draws > 0);
         Assert.Equal(0, shown.DrawsWithAnEndMenu);
+        // The camera's effects move once a game frame, told after each step, whatever the pictures do.
+        Assert.True(shown.Steps > 600);
+        Assert.Equal(0, shown.Misses);
 
         var last = JsonDocument.Parse(actual[^1]).RootElement;
         output.WriteLine($"{display}: {shown.Draws} pictures, game time {last.GetProperty("time").GetDouble():0.000} s, " +
