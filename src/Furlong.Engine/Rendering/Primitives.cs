@@ -47,7 +47,14 @@ public static class Primitives
     }
 
     /// <summary>Diameter 1.</summary>
-    public static Mesh MakeSphere(int slices, int stacks)
+    public static Mesh MakeSphere(int slices, int stacks) => SphereBands(slices, stacks, stacks, $"sphere{slices}x{stacks}");
+
+    /// <summary>The upper half of <see cref="MakeSphere"/> with twice the stacks, open at the equator (diameter 1,
+    /// its rim at y 0): the same faces where a sphere would sink half into the ground, without the hidden half.</summary>
+    public static Mesh MakeDome(int slices, int stacks) => SphereBands(slices, stacks * 2, stacks, $"dome{slices}x{stacks}");
+
+    // The first bands of a sphere of the given stacks, from the top down.
+    static Mesh SphereBands(int slices, int stacks, int bands, string name)
     {
         var b = new MeshBuilder();
         Vector3 P(int i, int j)
@@ -55,15 +62,14 @@ public static class Primitives
             float th = MathF.PI * j / stacks, ph = MathF.Tau * i / slices;
             return new Vector3(MathF.Sin(th) * MathF.Sin(ph), MathF.Cos(th), MathF.Sin(th) * MathF.Cos(ph)) * 0.5f;
         }
-        for (int j = 0; j < stacks; j++)
+        for (int j = 0; j < bands; j++)
             for (int i = 0; i < slices; i++)
             {
                 var a = P(i, j); var c = P(i + 1, j + 1); var d = P(i, j + 1); var e = P(i + 1, j);
                 if (j > 0) b.Triangle(a, e, c);
-                if (j < stacks - 1) b.Triangle(a, c, d);
-                else b.Triangle(a, c, d);
+                b.Triangle(a, c, d);
             }
-        return Smooth(b.Build($"sphere{slices}x{stacks}"), Vector3.Zero);
+        return Smooth(b.Build(name), Vector3.Zero);
     }
 
     /// <summary>Height 2 along Y (cylinder of 1 plus two hemispheres), diameter 1: scale to fit.</summary>

@@ -240,7 +240,7 @@ public static class MenuScene
     static void BuildHills(RacePalette p)
     {
         var b = new MeshBuilder();
-        var dome = Primitives.MakeSphere(8, 4);
+        var dome = Primitives.MakeDome(8, 2);
         int i = 0;
         for (float z = -300f; z <= 2400f; z += 150f, i++)
         {

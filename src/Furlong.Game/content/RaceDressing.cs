@@ -119,7 +119,7 @@ public static class RaceDressing
     {
         var root = new GameObject("SceneThings");
         var b = new MeshBuilder();
-        var dome = Primitives.MakeSphere(8, 4);
+        var dome = Primitives.MakeDome(8, 2);
         int i = 0;
         for (float z = -810f; z <= 2100f; z += 170f, i++)
             foreach (float side in new[] { -1f, 1f })

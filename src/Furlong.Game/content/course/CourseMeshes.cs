@@ -110,7 +110,7 @@ public static class CourseMeshes
     public static Mesh EndHills(float zMin, float zMax) => Cached("endhills" + zMin.ToString("0") + "/" + zMax.ToString("0"), () =>
     {
         var b = new MeshBuilder();
-        var dome = Primitives.MakeSphere(8, 4);
+        var dome = Primitives.MakeDome(8, 2);
         int i = 0;
         foreach (var (z, dir) in new[] { (zMin, -1f), (zMax, 1f) })
             for (float x = -420f; x <= 420f; x += 120f, i++)
