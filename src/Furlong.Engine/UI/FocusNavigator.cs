@@ -8,6 +8,8 @@ namespace Furlong.Engine;
 /// or B presses the screen's back button. A screen needs no wiring of its own beyond flagging its back button
 /// (<see cref="Button.IsBack"/>) and, if the first button is not the one to start on, its default
 /// (<see cref="Button.IsDefault"/>). Left and right change a focused slider's value instead of moving.
+/// A button that goes away when the player presses it hands the focus to the nearest shown one of its kind (the
+/// stable's arrow at the last horse hands it to the other arrow).
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -19,6 +21,8 @@ internal sealed class FocusNavigator
     const float OverlapAcrossWeight = 0.25f;
     // Rows closer than this (canvas units) read as one row when picking the first widget.
     const float RowTolerance = 12f;
+    // Widgets whose sizes differ by less than this (canvas units) are of one kind.
+    const float KindTolerance = 1f;
     const float RingGap = 5f, RingWidth = 4f;
 
     static readonly Key[] UpKeys = { Key.Up, Key.PadUp };
@@ -33,6 +37,13 @@ internal sealed class FocusNavigator
     // The player has moved the focus on this screen (keys or pointer); until then a default button that the
     // screen flags after it first shows (a list opening on its saved progress) still takes the focus.
     bool chosen;
+    // The widget the player last pressed (Enter on the focus, or the pointer), and where the focused widget was
+    // when last seen: a pressed widget that goes away leaves the focus among its kind near that place.
+    Widget? pressed;
+    RectF focusedRect;
+    // The default buttons of the top screen as of the last frame: one that comes up is a panel opening, whose
+    // default takes the focus.
+    readonly List<Widget> defaultsShown = new();
 
     public Widget? Focused => focused;
 
@@ -49,13 +60,24 @@ internal sealed class FocusNavigator
     {
         focused = null;
         layerKey = null;
+        pressed = null;
         covered.Clear();
         hidden.Clear();
+        defaultsShown.Clear();
     }
 
     /// <summary>Keeps the focus on a widget of the top screen: widgets [start, end) of the paint order, the
     /// focusable ones marked by <paramref name="navigable"/>.</summary>
     public void Validate(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable, int start, int end)
+    {
+        Choose(order, rects, navigable, start, end);
+        defaultsShown.Clear();
+        for (int i = start; i < end; i++)
+            if (navigable[i] && order[i] is Button { IsDefault: true }) defaultsShown.Add(order[i]);
+        Track(order, rects, start, end);
+    }
+
+    void Choose(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable, int start, int end)
     {
         var key = order[start];
         int at = IndexIn(order, focused, start, end);
@@ -103,6 +125,15 @@ internal sealed class FocusNavigator
             {
                 hidden.Add(focused);
                 if (hidden.Count > MostCovered) hidden.RemoveAt(0);
+                // The player pressed it and it went away with no panel coming up in its place (the stable's
+                // arrow at the last horse): the focus stays with its kind, on the nearest one still shown.
+                if (focused == pressed && !DefaultCameUp(order, navigable, start, end)
+                    && NearestOfKind(order, rects, navigable, start, end, focused, focusedRect) is { } kin)
+                {
+                    focused = kin;
+                    chosen = true;
+                    return;
+                }
             }
         }
         chosen = false;
@@ -127,6 +158,7 @@ internal sealed class FocusNavigator
     public void PointedAt(Widget w)
     {
         focused = w;
+        pressed = w;
         chosen = true;
     }
 
@@ -149,6 +181,7 @@ internal sealed class FocusNavigator
         if (focused == null) return;
         if (Pressed(input, PressKeys, used, probeOnly: false))
         {
+            pressed = focused;
             if (focused is Button b) b.Click();
             return;
         }
@@ -166,9 +199,48 @@ internal sealed class FocusNavigator
         }
         int from = IndexIn(order, focused, start, end);
         if (from < 0) return;
+        pressed = null;
         var next = Nearest(order, rects, navigable, start, end, from, dir);
         if (next != null) focused = next;
         chosen = true;
+        Track(order, rects, start, end);
+    }
+
+    // Notes where the focused widget is while it is shown.
+    void Track(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, int start, int end)
+    {
+        int at = IndexIn(order, focused, start, end);
+        if (at >= 0) focusedRect = rects[at];
+    }
+
+    bool DefaultCameUp(IReadOnlyList<Widget> order, List<bool> navigable, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+            if (navigable[i] && order[i] is Button { IsDefault: true } && !defaultsShown.Contains(order[i])) return true;
+        return false;
+    }
+
+    /// <summary>The shown widget nearest to where <paramref name="gone"/> was (<paramref name="was"/>) of its kind:
+    /// the same sort of widget, of the same size, a button with an icon only for one with an icon.</summary>
+    static Widget? NearestOfKind(IReadOnlyList<Widget> order, IReadOnlyList<RectF> rects, List<bool> navigable, int start, int end,
+        Widget gone, RectF was)
+    {
+        Widget? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = start; i < end; i++)
+        {
+            if (!navigable[i] || order[i] == gone || order[i].GetType() != gone.GetType()) continue;
+            if (order[i] is Button b && gone is Button g && (b.Icon != null) != (g.Icon != null)) continue;
+            var r = rects[i];
+            if (MathF.Abs(r.W - was.W) >= KindTolerance || MathF.Abs(r.H - was.H) >= KindTolerance) continue;
+            float d = Vector2.DistanceSquared(r.Center, was.Center);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = order[i];
+            }
+        }
+        return best;
     }
 
     /// <summary>Draws the focus ring around the focused widget (its rect in window pixels).</summary>

@@ -169,6 +169,66 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("Menu", host.Ui.Focused?.Name);
     }
 
+    static readonly Sprite Arrow = new("arrow", static (p, r, t) => p.FillRect(r, t));
+
+    /// <summary>A screen laid out like the stable: two arrows that each hide when pressed at the end of the list,
+    /// the default Next near the right one, a Buy that hides once used and an Open that puts a panel with its own
+    /// default in place of the bottom row.</summary>
+    void StableLike()
+    {
+        var screen = UiFactory.Canvas("Stable", 20);
+        var t = screen.Transform;
+        UiFactory.Label(t, "Title", "STABLE", 40, new Vector2(400, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
+        var left = UiFactory.IconButton(t, "Left", Arrow, 84, new Vector2(-400, 300), new Vector2(0.5f, 0f));
+        var right = UiFactory.IconButton(t, "Right", Arrow, 84, new Vector2(500, 300), new Vector2(0.5f, 0f));
+        left.OnClick += () => left.GameObject.SetActive(false);
+        right.OnClick += () => right.GameObject.SetActive(false);
+        var next = MakeButton(t, "Next", 480, 600, 240);
+        next.IsDefault = true;
+        var buy = MakeButton(t, "Buy", 0, 450, 260);
+        buy.OnClick += () => buy.GameObject.SetActive(false);
+        MakeButton(t, "Back", -480, 600).IsBack = true;
+        var panel = UiFactory.Panel(t, "Panel", new Vector2(600, 200), new Vector2(0, 60), new Vector2(0.5f, 0f));
+        MakeButton(panel.Transform, "Choice", 0, 60).IsDefault = true;
+        panel.GameObject.SetActive(false);
+        var open = MakeButton(t, "Open", -250, 600);
+        open.OnClick += () =>
+        {
+            open.GameObject.SetActive(false);
+            next.GameObject.SetActive(false);
+            panel.GameObject.SetActive(true);
+        };
+    }
+
+    void Click(string name)
+    {
+        var b = host.Ui.VisibleOf<Button>().First(b => b.Name == name);
+        host.Input.Pointer = host.Ui.ScreenRectOf(b).Center;
+        host.Input.PointerDown = true;
+        Step();
+        host.Input.PointerDown = false;
+        Step();
+    }
+
+    [Theory]
+    // Keys pressed one after another, or "click" and a button, then the button the focus is on.
+    [InlineData("Up Enter", "Left")]           // the right arrow hides at the last horse: on to the other arrow
+    [InlineData("Up Left Enter", "Right")]     // and the left one at the first
+    [InlineData("click Right", "Left")]
+    [InlineData("click Buy", "Next")]          // nothing else of its kind: the screen's default
+    [InlineData("click Open", "Choice")]       // a panel came up in its place: the panel's default
+    public void A_pressed_button_that_goes_away_leaves_the_focus_on_the_nearest_of_its_kind(string actions, string focused)
+    {
+        StableLike();
+        Step();
+        Assert.Equal("Next", host.Ui.Focused?.Name);
+        var words = actions.Split(' ');
+        if (words[0] == "click") Click(words[1]);
+        else foreach (var k in words) Tap(Enum.Parse<Key>(k));
+        Step();
+        Assert.Equal(focused, host.Ui.Focused?.Name);
+    }
+
     [Fact]
     public void Left_and_right_turn_a_focused_slider()
     {

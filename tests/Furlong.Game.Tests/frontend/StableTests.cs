@@ -147,6 +147,29 @@ public class StableTests
         Assert.Equal("Next", f.Host.Ui.Focused?.GameObject.Name);
     }
 
+    [Theory]
+    // The horse shown at the start, whether MIDNIGHT is owned (its buy controls hide), the keys, then the horse
+    // shown and the button the focus is on. Up from NEXT reaches the right arrow, Enter presses it.
+    [InlineData(0, false, "Up Enter Enter", 2, "Left")]
+    [InlineData(0, true, "Up Enter Enter", 2, "Left")]          // the buy controls coming up at SILVER change nothing
+    [InlineData(1, false, "Up Left Enter", 0, "Right")]
+    [InlineData(0, false, "Up Enter Enter Enter Enter", 0, "Right")]
+    public void Pressing_an_arrow_to_the_end_of_the_stable_leaves_the_focus_on_the_other_arrow(int from, bool ownsMidnight,
+        string keys, int shown, string focused)
+    {
+        using var f = OpenStable(() =>
+        {
+            PrefKeys.currenthorse.Set(from);
+            if (ownsMidnight) PrefKeys.unlockhorse1.Set(1);
+        });
+        foreach (var k in keys.Split(' ')) f.Press(Enum.Parse<Key>(k));
+        Assert.Equal(shown, PrefKeys.currenthorse.Get());
+        Assert.Equal(focused, f.Host.Ui.Focused?.GameObject.Name);
+        // And the other arrow takes the player back one horse.
+        f.Press(Key.Enter);
+        Assert.Equal(1, PrefKeys.currenthorse.Get());
+    }
+
     [Fact]
     public void A_panel_opened_from_the_keyboard_gives_the_focus_back_to_its_button_when_it_closes()
     {
