@@ -120,10 +120,11 @@ public sealed class RaceHud
         RaceUi.IconButton(t, "Pause", RaceIcons.Pause, 1f, 0f, -20f, 18f, 72f, RaceUi.Blue, Key.Escape, Key.P, Key.PadStart);
         RaceUi.IconButton(t, "ActiveEnergyPanel", RaceIcons.Bolt, 1f, 0f, -104f, 18f, 72f, Color.Hex("#1C2A44"), Key.E);
         RaceUi.IconButton(t, "Camera", RaceIcons.Camera, 1f, 0f, -20f, 102f, 64f, Color.Hex("#1C2A44"), Key.C);
-        // The steering switch: buttons or tilt.
+        // The steering switch: buttons or tilt. T presses the half not chosen, as a tap on it does.
         var sw = RaceUi.Panel(t, "Steering", 1f, 0f, -20f, 178f, 188f, 52f);
-        RaceUi.Button(sw.Transform, "ActiveButton", "Buttons", 0f, 0.5f, 6f, 0f, 86f, 40f, RaceUi.Blue);
-        RaceUi.Button(sw.Transform, "ActiveTilt", "Tilt", 1f, 0.5f, -6f, 0f, 86f, 40f, Color.Hex("#3B4A66"));
+        var steering = sw.GameObject.AddComponent<SteeringSwitch>();
+        steering.buttons = RaceUi.Button(sw.Transform, "ActiveButton", "Buttons", 0f, 0.5f, 6f, 0f, 86f, 40f, SteeringSwitch.Off);
+        steering.tilt = RaceUi.Button(sw.Transform, "ActiveTilt", "Tilt", 1f, 0.5f, -6f, 0f, 86f, 40f, SteeringSwitch.Off);
         BuildPowerUpChips(t);
     }
 
@@ -215,5 +216,28 @@ public sealed class RaceHud
         RaceUi.Button(stuck.Transform, "StuckLeft", "Steer left", 0.5f, 0.5f, 0f, 0f, 280f, 52f, RaceUi.Blue);
         RaceUi.Button(stuck.Transform, "StuckRight", "Steer right", 0.5f, 0.5f, 0f, 0f, 280f, 52f, RaceUi.Blue);
         Stuck = stuck.GameObject;
+    }
+}
+
+/// <summary>
+/// The HUD's steering switch shows which steering is chosen (its half lit) and gives its key to the other half,
+/// so one key flips the switch as a tap on the other half does.
+/// </summary>
+public sealed class SteeringSwitch : Behaviour
+{
+    public static readonly Color On = RaceUi.Blue, Off = Color.Hex("#3B4A66");
+    static readonly Key[] FlipKeys = { Key.T };
+
+    public Button? buttons, tilt;
+    bool? shown;
+
+    protected override void Update()
+    {
+        if (buttons == null || tilt == null) return;
+        bool byButtons = Constants.TiltButton;
+        if (shown == byButtons) return;
+        shown = byButtons;
+        (buttons.Color, buttons.Keys) = byButtons ? (On, Array.Empty<Key>()) : (Off, FlipKeys);
+        (tilt.Color, tilt.Keys) = byButtons ? (Off, FlipKeys) : (On, Array.Empty<Key>());
     }
 }

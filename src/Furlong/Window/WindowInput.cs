@@ -29,7 +29,7 @@ internal sealed class WindowInput
         (Key.Space, new[] { KeyboardKey.Space }), (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }),
         (Key.Escape, new[] { KeyboardKey.Escape }), (Key.C, new[] { KeyboardKey.C }),
         (Key.P, new[] { KeyboardKey.P }), (Key.F11, new[] { KeyboardKey.F11 }), (Key.F3, new[] { KeyboardKey.F3 }),
-        (Key.E, new[] { KeyboardKey.E }),
+        (Key.E, new[] { KeyboardKey.E }), (Key.T, new[] { KeyboardKey.T }),
     };
 
     static readonly (Key Key, GamepadButton Button)[] PadButtons =

@@ -30,6 +30,7 @@ public sealed class WindowInputTests : IDisposable
     [InlineData(KeyboardKey.Escape, Key.Escape)]
     [InlineData(KeyboardKey.F11, Key.F11)]
     [InlineData(KeyboardKey.F3, Key.F3)]
+    [InlineData(KeyboardKey.T, Key.T)]
     public void A_key_goes_down_and_up_with_its_key_on_the_keyboard(KeyboardKey physical, Key key)
     {
         device.Keys.Add(physical);
