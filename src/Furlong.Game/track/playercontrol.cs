@@ -190,7 +190,9 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
             GameObject.Destroy(entered);
             Constants.checkpoint += 1;
         }
-        if (tag == "hurdle" && !Constants.ignorecollision)
+        // A hurdle already knocked down opens no window: a horse that hits the bar as it takes off meets the approach
+        // again with the boxes it jumps with, and the bar it has just hit would count as a clean jump.
+        if (tag == "hurdle" && !Constants.ignorecollision && !BarKnocked(entered))
         {
             Constants.excellent = true;
             Invoke(nameof(Excellenttrue), HurdleJudgeSeconds);
@@ -219,6 +221,19 @@ public sealed partial class playercontrol : Behaviour, ITutorialStages
         if (tag == "water" && Overlap(controller, entered.GetComponent<Collider>())) LandInWater();
         if (tag == "part2trigger") GameManager.Instance?.Movepart0();
         if (tag == "part1trigger") GameManager.Instance?.Movepart1();
+    }
+
+    /// <summary>Whether the hurdle of this approach has had its bar knocked loose.</summary>
+    static bool BarKnocked(GameObject approach)
+    {
+        var jump = approach.Transform.Parent;
+        if (jump == null) return false;
+        for (int i = 0; i < jump.ChildCount; i++)
+        {
+            var part = jump.GetChild(i).GameObject;
+            if (part != approach && part.CompareTag("hurdle") && part.GetComponent<Rigidbody>() is { IsKinematic: false }) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether two colliders' world boxes overlap; a missing or switched-off collider overlaps nothing (the

@@ -23,7 +23,7 @@ public static class CourseBuilder
     const float HurdleShadowDepth = 2f;
     const float StandOffset = CourseGeometry.HalfTrack + 4.6f;
     const float TriggerSlack = 0.4f;
-    const float RailThickness = 0.2f;
+    const float RailThickness = CourseGeometry.RailThickness;
     /// <summary>The barrier round the ground stands this high.</summary>
     const float BarrierHeight = 10f;
     /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
@@ -138,11 +138,14 @@ public static class CourseBuilder
         var jump = new GameObject("Hurdle" + (index + 1), root.Transform) { Tag = "allhurdles" };
         jump.Transform.Position = new Vector3(0, 0, o.Z);
 
-        var bar = Visual(jump, "Bar", CourseMeshes.Hurdle(o.Style), p.Painted, new Vector3(0, 0, o.Z));
-        bar.Tag = "hurdle";
-        bar.AddComponent<ContactShadows>().Add(Vector3.Zero, new Vector2(CourseGeometry.TrackWidth, HurdleShadowDepth));
-        Bodies.Solid(bar, new Vector3(0, CourseGeometry.HurdleHeight / 2f, 0),
-            new Vector3(CourseGeometry.TrackWidth, CourseGeometry.HurdleHeight, CourseGeometry.HurdleBarDepth));
+        // The knockable part stands with its origin at its middle: a body turns and falls about its origin, and
+        // one standing on it would right itself like a weighted toy instead of toppling when it is knocked.
+        float mid = CourseGeometry.HurdleHeight / 2f;
+        var bar = new GameObject("Bar", jump.Transform) { Tag = "hurdle" };
+        bar.Transform.Position = new Vector3(0, mid, o.Z);
+        var rails = Visual(bar, "Rails", CourseMeshes.Hurdle(o.Style), p.Painted, new Vector3(0, 0, o.Z));
+        rails.AddComponent<ContactShadows>().Add(Vector3.Zero, new Vector2(CourseGeometry.TrackWidth, HurdleShadowDepth));
+        Bodies.Solid(bar, Vector3.Zero, new Vector3(CourseGeometry.HurdleWidth, CourseGeometry.HurdleHeight, CourseGeometry.HurdleBarDepth));
         Bodies.Kinematic(bar);
 
         float start = CourseGeometry.HurdleApproachStart, end = CourseGeometry.HurdleApproachEnd;

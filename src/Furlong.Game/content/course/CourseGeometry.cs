@@ -33,8 +33,15 @@ public static class CourseGeometry
     public const float TrackWidth = 12f;
     public const float HalfTrack = TrackWidth / 2f;
     public const float RailHeight = 1.1f;
+    /// <summary>The railings stand on the track's edges, this thick, so their inner faces are half of it inside.</summary>
+    public const float RailThickness = 0.2f;
     public const float HurdleHeight = 1.2f;
     public const float HurdleBarDepth = 0.3f;
+    /// <summary>Room left between a hurdle's ends and the railings' inner faces, each side: a knocked hurdle is a
+    /// loose body, and one that started inside both railings could only be squeezed along through them.</summary>
+    public const float HurdlePlay = 0.1f;
+    /// <summary>A hurdle spans the track from railing to railing, less its play.</summary>
+    public const float HurdleWidth = TrackWidth - RailThickness - 2f * HurdlePlay;
 
     /// <summary>Where the start marker stands; the horse is held at this z until the race starts.</summary>
     public const float StartLineZ = 10f;

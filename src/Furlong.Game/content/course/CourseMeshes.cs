@@ -35,11 +35,14 @@ public static class CourseMeshes
     {
         var b = new MeshBuilder();
         var paint = style == 0 ? Red : Blue;
-        float half = CourseGeometry.HalfTrack - 0.15f;
+        // Posts and feet stay within the hurdle's width, so a knocked one lying against a railing shows nothing
+        // through it.
+        const float post = 0.22f, foot = 0.4f;
+        float half = CourseGeometry.HurdleWidth / 2f - foot / 2f;
         foreach (float side in new[] { -1f, 1f })
         {
-            b.Box(new Vector3(side * half, 0.75f, 0), new Vector3(0.22f, 1.5f, 0.22f), Post);
-            b.Box(new Vector3(side * half, 0.06f, 0), new Vector3(0.5f, 0.12f, 0.9f), Post);
+            b.Box(new Vector3(side * half, 0.75f, 0), new Vector3(post, 1.5f, post), Post);
+            b.Box(new Vector3(side * half, 0.06f, 0), new Vector3(foot, 0.12f, 0.9f), Post);
         }
         // The top rail is striped; the two below are plain, in the other paint each.
         const int segments = 5;
