@@ -18,36 +18,23 @@ public sealed class TrackProbes
     const int Mask = ~(1 << mycontroller.RiderLayer);
 
     readonly mycontroller rider;
-    /// <summary>The railed corridor: x between the railings' inner faces, z along both (empty without railings).</summary>
-    float corridorLeft, corridorRight, corridorNear, corridorFar = float.NegativeInfinity;
+    RailedTrack corridor = RailedTrack.None;
 
     public TrackProbes(mycontroller rider) => this.rider = rider;
 
     /// <summary>Finds the course's railings (the race set-up has built the course by now).</summary>
-    public void FindRailings()
-    {
-        var left = GameObject.FindWithTag("leftrailing")?.GetComponent<Collider>();
-        var right = GameObject.FindWithTag("rightrailing")?.GetComponent<Collider>();
-        corridorFar = float.NegativeInfinity;
-        if (left == null || right == null) return;
-        Bounds l = left.Bounds, r = right.Bounds;
-        if (l.Center.X > r.Center.X) (l, r) = (r, l);
-        corridorLeft = l.Max.X;
-        corridorRight = r.Min.X;
-        corridorNear = MathF.Max(l.Min.Z, r.Min.Z);
-        corridorFar = MathF.Min(l.Max.Z, r.Max.Z);
-    }
+    public void FindRailings() => corridor = RailedTrack.Find();
 
     /// <summary>The railings stop the horse whatever lies against them: a horse along the railed track whose
     /// controller has got past a railing's inner face (up a knocked bar, say) is put back against it.</summary>
     public void KeepInsideRailings(CharacterController? controller)
     {
-        if (controller == null || corridorFar < corridorNear) return;
+        if (controller == null) return;
         var horse = rider.Transform;
         var centre = horse.TransformPoint(controller.Center);
-        if (centre.Z < corridorNear || centre.Z > corridorFar) return;
+        if (!corridor.Along(centre.Z)) return;
         float r = controller.Radius, x = centre.X;
-        float lo = corridorLeft + r, hi = corridorRight - r;
+        float lo = corridor.Left + r, hi = corridor.Right - r;
         if (lo > hi) return;
         float dx = x < lo ? lo - x : x > hi ? hi - x : 0f;
         if (dx != 0f) horse.Position += new Vector3(dx, 0f, 0f);

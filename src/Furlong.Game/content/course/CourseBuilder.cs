@@ -24,6 +24,8 @@ public static class CourseBuilder
     const float StandOffset = CourseGeometry.HalfTrack + 4.6f;
     const float TriggerSlack = 0.4f;
     const float RailThickness = CourseGeometry.RailThickness;
+    /// <summary>The railings' solid, units: as high as a horse's back, and deep past the rails' outer side.</summary>
+    const float RailWallHeight = 3f, RailWallDepth = 1.2f;
     /// <summary>The barrier round the ground stands this high.</summary>
     const float BarrierHeight = 10f;
     /// <summary>The barrier round the ground stands this far inside its edge; its fence is painted this wide across
@@ -103,7 +105,11 @@ public static class CourseBuilder
         {
             var rail = new GameObject(side < 0 ? "LeftRailing" : "RightRailing", root.Transform) { Tag = side < 0 ? "leftrailing" : "rightrailing" };
             rail.Transform.Position = new Vector3(side * CourseGeometry.HalfTrack, 0, (lo + hi) / 2f);
-            Bodies.Solid(rail, new Vector3(0, CourseGeometry.RailHeight / 2f, 0), new Vector3(RailThickness, CourseGeometry.RailHeight, hi - lo));
+            // The railing stops more than it shows: its solid stands taller than the rails and runs on outwards from
+            // their inner face, so nothing loose on the track (a knocked hurdle, a horse lifted by one) rides over
+            // its top edge or passes through it in one step.
+            float outwards = side * (RailWallDepth - RailThickness) / 2f;
+            Bodies.Solid(rail, new Vector3(outwards, RailWallHeight / 2f, 0), new Vector3(RailWallDepth, RailWallHeight, hi - lo));
         }
     }
 
@@ -147,6 +153,7 @@ public static class CourseBuilder
         rails.AddComponent<ContactShadows>().Add(Vector3.Zero, new Vector2(CourseGeometry.TrackWidth, HurdleShadowDepth));
         Bodies.Solid(bar, Vector3.Zero, new Vector3(CourseGeometry.HurdleWidth, CourseGeometry.HurdleHeight, CourseGeometry.HurdleBarDepth));
         Bodies.Kinematic(bar);
+        bar.AddComponent<KnockedHurdle>();
 
         float start = CourseGeometry.HurdleApproachStart, end = CourseGeometry.HurdleApproachEnd;
         var approach = new GameObject("Approach", jump.Transform) { Tag = "hurdle" };
