@@ -11,6 +11,11 @@ public static class RaceDressing
 {
     const float StallDepth = 3.4f, StallHeight = 2.1f, GateHeight = 1.5f;
     const float SectionSideMin = 9.5f, SectionSideMax = 46f;
+    /// <summary>The roadside hedges stand this far out from the section's inner side, this thick.</summary>
+    const float HedgeOut = 0.8f, HedgeWidth = 1f;
+    /// <summary>The roadside's hedges and fences come in pieces this long (metres), each with a hedge of this length
+    /// this far from its start.</summary>
+    const float RoadsidePiece = 30f, HedgeFrom = 4f, HedgeLength = 16f;
     // The nearest a roadside tree stands to the middle of the course: the finish orbit circles the horse at the
     // follow distance (9 m) from wherever it stands across the 12 m track, and must pass outside the widest crown
     // (3.9 m) rather than through it.
@@ -70,15 +75,14 @@ public static class RaceDressing
     }
 
     /// <summary>A roadside section of <see cref="CourseGeometry.SectionLength"/> (trees, hedges, paddock fences) and the
-    /// trigger at its start that moves the other section on.</summary>
+    /// trigger at its start that moves the other section on. The hedges and fences come in pieces along the road, so
+    /// that the pieces inside the finish enclosure, where the podium stands, can be left out.</summary>
     public static GameObject Section(int index, RacePalette p)
     {
         var root = new GameObject("TrackPart" + index);
         root.Transform.Position = new Vector3(0, 0, -10f + index * CourseGeometry.SectionLength);
         var trunks = new MeshBuilder();
         var crowns = new MeshBuilder();
-        var hedges = new MeshBuilder();
-        var fences = new MeshBuilder();
         var trunk = Primitives.MakeCylinder(5);
         var cone = Primitives.MakeCone(6);
         float len = CourseGeometry.SectionLength;
@@ -94,19 +98,32 @@ public static class RaceDressing
             crowns.Append(cone, Matrix4x4.CreateScale(2.6f * s, 2.8f * s, 2.6f * s) * Matrix4x4.CreateTranslation(x, 2.8f * s, z));
             crowns.Append(cone, Matrix4x4.CreateScale(2f * s, 2.2f * s, 2f * s) * Matrix4x4.CreateTranslation(x, 4.1f * s, z));
         }
-        foreach (float side in new[] { -1f, 1f })
-        {
-            for (float z = 4f; z < len; z += 30f)
-                hedges.Box(new Vector3(side * (SectionSideMin + 0.8f), 0.5f, z + 8f), new Vector3(1f, 1f, 16f));
-            for (float z = 0; z <= len; z += 5f)
-                fences.Box(new Vector3(side * (SectionSideMin + 2.6f), 0.55f, z), new Vector3(0.16f, 1.1f, 0.16f));
-            fences.Box(new Vector3(side * (SectionSideMin + 2.6f), 0.9f, len / 2f), new Vector3(0.1f, 0.12f, len));
-            fences.Box(new Vector3(side * (SectionSideMin + 2.6f), 0.5f, len / 2f), new Vector3(0.1f, 0.12f, len));
-        }
         CourseBuilder.Visual(root, "Trunks", trunks.Build("trunks"), p.Trunk, root.Transform.Position);
         CourseBuilder.Visual(root, "Trees", crowns.Build("trees"), p.Foliage, root.Transform.Position);
-        CourseBuilder.Visual(root, "Hedges", hedges.Build("hedges"), p.Hedge, root.Transform.Position);
-        CourseBuilder.Visual(root, "Fences", fences.Build("fences"), p.Fence, root.Transform.Position);
+
+        var clearing = root.AddComponent<RoadsideClearing>();
+        for (float z0 = 0f; z0 < len - 0.01f; z0 += RoadsidePiece)
+        {
+            float z1 = MathF.Min(z0 + RoadsidePiece, len);
+            var piece = new GameObject("Roadside", root.Transform);
+            piece.Transform.LocalPosition = Vector3.Zero;
+            var hedges = new MeshBuilder();
+            var fences = new MeshBuilder();
+            foreach (float side in new[] { -1f, 1f })
+            {
+                hedges.Box(new Vector3(side * (SectionSideMin + HedgeOut), 0.5f, z0 + HedgeFrom + HedgeLength / 2f), new Vector3(HedgeWidth, 1f, HedgeLength));
+                float fx = side * (SectionSideMin + 2.6f);
+                // The posts of the piece, and the section's closing post with its last piece.
+                float end = z1 >= len - 0.01f ? z1 + 0.01f : z1 - 0.01f;
+                for (float z = z0; z < end; z += 5f)
+                    fences.Box(new Vector3(fx, 0.55f, z), new Vector3(0.16f, 1.1f, 0.16f));
+                fences.Box(new Vector3(fx, 0.9f, (z0 + z1) / 2f), new Vector3(0.1f, 0.12f, z1 - z0));
+                fences.Box(new Vector3(fx, 0.5f, (z0 + z1) / 2f), new Vector3(0.1f, 0.12f, z1 - z0));
+            }
+            CourseBuilder.Visual(piece, "Hedges", hedges.Build("hedges"), p.Hedge, root.Transform.Position);
+            CourseBuilder.Visual(piece, "Fences", fences.Build("fences"), p.Fence, root.Transform.Position);
+            clearing.Add(piece, z0, z1);
+        }
 
         var trigger = new GameObject(index == 0 ? "Part1Trigger" : "Part2Trigger", root.Transform) { Tag = index == 0 ? "part1trigger" : "part2trigger" };
         trigger.Transform.LocalPosition = new Vector3(0, 0, 2f);
@@ -145,7 +162,8 @@ public static class RaceDressing
             {
                 towers.Box(new Vector3(side * 20f, 6f, z), new Vector3(0.5f, 12f, 0.5f), Color.Hex("#9AA3AE"));
                 towers.Box(new Vector3(side * 19.6f, 12.3f, z), new Vector3(1.6f, 1f, 0.6f), Color.Hex("#FFF6D0"));
-                towers.Box(new Vector3(side * 14.2f, 0.9f, z - 20f), new Vector3(0.2f, 1.2f, 14f), side < 0 ? Color.Hex("#E2453C") : Color.Hex("#2F6FD6"));
+                // The boards stand just inside the arena fence, outside the podium's end.
+                towers.Box(new Vector3(side * 14.7f, 0.9f, z - 20f), new Vector3(0.2f, 1.2f, 14f), side < 0 ? Color.Hex("#E2453C") : Color.Hex("#2F6FD6"));
             }
         CourseBuilder.Visual(root, "Towers", towers.Build("towers"), p.Painted, Vector3.Zero);
         foreach (float side in new[] { -1f, 1f })

@@ -40,6 +40,18 @@ public sealed class SmoothFollow : Behaviour
         if (mode == GameModes.Stunt) Log.Info("WORKINGRUNN");
     }
 
+    /// <summary>A stunt race has no opening flight: the camera starts where the follow view will hold it, behind
+    /// the horse, so the countdown opens on that framing rather than swinging round to it.</summary>
+    protected override void Start()
+    {
+        if (mode != GameModes.Stunt) return;
+        target ??= GameObject.FindWithTag("myhorse")?.Transform;
+        if (target == null) return;
+        float rad = (target.Heading + myrotation) * MathX.Deg2Rad;
+        Transform.Position = target.Position - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * distance;
+        Transform.LookAt(target.Position);
+    }
+
     protected override void LateUpdate()
     {
         if (Constants.posequal && !Constants.cammove) RaceView();
