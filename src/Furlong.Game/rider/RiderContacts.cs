@@ -14,13 +14,6 @@ public sealed class RiderContacts
 {
     const float DownwardContact = -0.3f;
     const float ShoveFactor = 10f;
-    /// <summary>Radians per second a shove turns a loose hurdle that is not yet down.</summary>
-    const float TipSpin = 4f;
-    /// <summary>A hurdle whose thin side is within this many degrees of facing straight up or down lies flat.</summary>
-    const float LyingWithin = 20f;
-    static readonly float LyingCos = MathF.Cos(LyingWithin * MathX.Deg2Rad);
-    /// <summary>A hurdle whose top leans less than this (the sine of the lean) still stands straight up.</summary>
-    const float StandingLean = 0.05f;
     const float FailMenuDelaySeconds = 0.5f;
 
     static readonly string[] CountedTags = { "otherhorse1", "otherhorse2", "otherhorse3", "hurdle" };
@@ -67,25 +60,7 @@ public sealed class RiderContacts
     {
         var along = new Vector3(move.X, 0f, move.Z);
         body.Velocity = along * ShoveFactor;
-        if (hurdle && !body.IsKinematic && along != Vector3.Zero) TipDown(body, Vector3.Normalize(along));
-    }
-
-    /// <summary>Turns a hurdle over about its own length, the way its top already leans, or away along
-    /// <paramref name="line"/> while it stands straight up: it falls over onto its face as a bar does.</summary>
-    static void TipDown(Rigidbody body, Vector3 line)
-    {
-        var t = body.Transform;
-        if (MathF.Abs(t.Forward.Y) >= LyingCos) return;
-        var length = t.Right with { Y = 0f };
-        if (length.LengthSquared() < 1e-4f) return;
-        var axis = Vector3.Normalize(length);
-        var top = t.Up;
-        var lean = top with { Y = 0f };
-        var away = lean.LengthSquared() > StandingLean * StandingLean ? lean : line;
-        // Which way a turn about the axis carries the top, over the way it should go.
-        float over = Vector3.Dot(Vector3.Cross(axis, top), away);
-        if (MathF.Abs(over) < 1e-3f) return;
-        body.AngularVelocity = axis * (MathF.Sign(over) * TipSpin);
+        if (hurdle && !body.IsKinematic && along != Vector3.Zero) KnockedHurdle.TipOver(body, Vector3.Normalize(along));
     }
 
     /// <summary>The shield: a touched hurdle lets the horse through from now on.</summary>

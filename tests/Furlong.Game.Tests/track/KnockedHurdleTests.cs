@@ -60,6 +60,30 @@ public class KnockedHurdleTests
         Assert.True(body.IsSleeping || body.Velocity.Length() < 0.05f, "the bar still moves at " + body.Velocity);
     }
 
+    /// <summary>A horse at a walk knocks the first bar: sent sliding on its feet far faster than the horse, the bar
+    /// trips over and comes to rest lying a few metres on, instead of skating on upright for the horse to meet it
+    /// again further down the track.</summary>
+    [Fact]
+    public void A_bar_knocked_at_a_walk_goes_over_and_comes_to_rest_nearby()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 3);
+        r.SkipToRace();
+        r.Key(Key.W, true);
+        r.Run(4f);
+        r.Key(Key.W, false);
+        r.Key(Key.S, true);
+        var first = r.Course.Obstacles[0];
+        var bar = RaceRun.BarOf(first);
+        var body = bar.GetComponent<Rigidbody>()!;
+        Assert.True(r.RunUntil(() => !body.IsKinematic, 40f), "the bar was not run into");
+        Assert.True(Constants.currentspeed < 3f, "the horse is not at a walk: " + Constants.currentspeed);
+        r.Run(4f);
+
+        Assert.True(MathF.Abs(bar.Transform.Forward.Y) > MathF.Cos(20f * MathX.Deg2Rad), "the bar still stands: " + bar.Transform.EulerAngles);
+        Assert.InRange(bar.Transform.Position.Z - first.Z, 0f, 10f);
+        Assert.True(body.IsSleeping || body.Velocity.Length() < 0.05f, "the bar still moves at " + body.Velocity);
+    }
+
     /// <summary>A knocked bar lying flat and turned across the track, one end at the left railing, and the horse
     /// steered into it towards that railing: pressed between the two it must not pass through the railing.</summary>
     [Fact]
