@@ -57,7 +57,8 @@ public static class RaceScene
         gm.totaltime = hud.TotalTime;
         gm.totalmeters = hud.TotalMeters;
         gm.allimages = hud.CareerImages;
-        hud.Clock.GameObject.AddComponent<timer>();
+        // The clock counts on while the HUD that shows it is hidden (the slowed-down finish).
+        new GameObject("RaceClock").AddComponent<timer>().label = hud.Clock;
 
         var menus = RaceMenus.Build();
         gm.skipbutton = menus.Skip;

@@ -4,8 +4,10 @@ using Furlong.Engine;
 namespace Furlong.Game;
 
 /// <summary>
-/// The race clock on the HUD: counts up from the start in free ride, career and tournament races; counts the stunt
-/// level's allowance down and fails the race when it runs out.
+/// The race clock shown on the HUD: counts up from the start in free ride, career and tournament races; counts the
+/// stunt level's allowance down and fails the race when it runs out. It stands apart from the HUD it shows on, so it
+/// keeps counting while the HUD is hidden (the slowed-down finish): the clear menu's time line reads the clock as
+/// the menu opens. A stunt race already resolved at the finish is not failed by its countdown afterwards.
 /// </summary>
 public sealed class timer : Behaviour
 {
@@ -28,13 +30,16 @@ public sealed class timer : Behaviour
     public float starttime;
     public bool forstarttime;
 
-    Text? label;
+    /// <summary>The HUD label that shows the clock (on the clock's own object when not given).</summary>
+    public Text? label;
     int mode;
     float lastShown = float.NaN;
+    // The countdown has run out and failed the race: once is enough (the log is not written every frame after).
+    bool ranOut;
 
     protected override void Start()
     {
-        label = GetComponent<Text>();
+        label ??= GetComponent<Text>();
         // The clock of the last race is not this race's: it reads 0 until this race starts.
         time = 0f;
         timeleft = 0f;
@@ -61,11 +66,14 @@ public sealed class timer : Behaviour
             return;
         }
 
+        if (ranOut) return;
         timeleft -= Time.DeltaTime;
         if (timeleft >= 0f) Show(timeleft);
         else if (label != null) totaltime = label.Value;
-        if (timeleft <= 0f)
+        // The finish has cleared (or failed) the race: the end menu it opens is the one shown.
+        if (timeleft <= 0f && !Constants.parkingenter && !Constants.clearmenu)
         {
+            ranOut = true;
             Log.Info("gamefail");
             var gm = GameManager.Instance;
             if (gm != null)
@@ -73,8 +81,7 @@ public sealed class timer : Behaviour
                 gm.HideHudMenu();
                 gm.ActiveFailMenu();
             }
-            // Frozen last: the fail menu sets the time scale back to 1 as it opens, and with the HUD hidden this
-            // clock does not run again to freeze the race a frame later.
+            // Frozen last: the fail menu sets the time scale back to 1 as it opens.
             Time.TimeScale = 0f;
         }
     }

@@ -48,4 +48,25 @@ public sealed class ClockTests
         Assert.Single(log, l => l == "activefail");
         Assert.StartsWith("0:0.", timer.totaltime);
     }
+
+    /// <summary>The countdown counts on after a stunt race is cleared at the finish, and runs out behind the clear
+    /// menu: the race stays cleared, with no fail menu over it.</summary>
+    [Fact]
+    public void A_stunt_countdown_that_runs_out_after_the_clear_fails_nothing()
+    {
+        using var ride = new RaceRun();
+        ride.Start(GameModes.Stunt, 1);
+        ride.WaitUntil(() => Constants.gamestart, 6f);
+        ride.Step();
+        Constants.checkpoint = playercontrol.Instance!.totalcheckpoint;
+        ride.ArriveAtFinish();
+        Assert.True(Constants.playerwin);
+        timer.timeleft = 0.5f;
+        ride.Run(8f);
+
+        Assert.True(timer.timeleft < 0f, "the countdown stopped at the finish: " + timer.timeleft);
+        Assert.True(Constants.clearmenu);
+        Assert.False(ride.Shown("FailMenu"));
+        Assert.DoesNotContain("gamefail", ride.Host.Logger.Lines);
+    }
 }

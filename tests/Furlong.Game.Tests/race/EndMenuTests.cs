@@ -41,6 +41,32 @@ public class EndMenuTests
         Assert.Equal(0f, AudioListener.Volume);
     }
 
+    /// <summary>Career level 1 has 20 s and 12 s of grace. The horse reaches the finish in time, at 31.5 s, and the
+    /// clock counts on through the slowed-down finish while the HUD is hidden: by the time the clear menu opens it
+    /// has passed 32 s, so the time line pays nothing and the race pays 200, not 300.</summary>
+    [Fact]
+    public void The_clock_counts_on_through_the_finish_and_the_menu_reads_it_as_it_opens()
+    {
+        using var r = new RaceRun().Start(GameModes.Career, 1);
+        r.SkipToRace();
+        r.WaitUntil(() => Constants.gamestart, 10f);
+        r.Step(); // the clock takes its start
+        Constants.hurdlecounter = GameManager.Instance!.Allhurdles.Count;
+        r.PlaceBefore(r.Course.FinishZ, 1f);
+        var clock = r.Host.AllObjects.Select(o => o.GetComponent<timer>()).First(t => t != null)!;
+        clock.starttime = Time.Now - 31.5f;
+        int before = PrefKeys.score.Get();
+        r.WaitUntil(() => Constants.parkingenter, 5f);
+        Assert.True(Constants.playerwin, "the horse was late at the finish: " + timer.time);
+        r.WaitUntil(() => Constants.clearmenu && SubMenuScript.instance?.total is { IsActiveAndEnabled: true }, 20f);
+
+        Assert.True(timer.time > 33f, "the clock stopped at the finish: " + timer.time);
+        var menu = SubMenuScript.instance!;
+        Assert.Equal("0", Digits(menu.completedintime!.Value));
+        Assert.Equal("200", Digits(menu.total!.Value));
+        Assert.Equal(before + 200, PrefKeys.score.Get());
+    }
+
     [Fact]
     public void A_free_ride_before_any_level_was_chosen_counts_as_in_time()
     {

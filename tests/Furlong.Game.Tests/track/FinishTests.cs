@@ -63,6 +63,14 @@ public class FinishTests
         Assert.Equal(clears ? 0 : 1, r.Count("activefail"));
     }
 
+
+    /// <summary>The seconds a clock text ("m:s.ss") stands for.</summary>
+    static float ClockSeconds(string text)
+    {
+        var parts = text.Split(':');
+        return int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) * 60f
+             + float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+    }
     [Theory]
     // Level cleared, career progress before, after: a level unlocks only when the cleared one was the first locked
     // level, never from the two gates (9, 19), and a save past the end or below zero unlocks nothing.
@@ -80,12 +88,16 @@ public class FinishTests
         Prefs.SetInt("unlocklevels", before);
         int score = Prefs.GetInt("score");
         r.ArriveAtFinish(1f);
+        // The clock counts on through the slowed-down finish; the time saved is the one shown at the line.
+        string atTheLine = timer.totaltime;
         r.RunReal(ClearReal + 0.5f);
 
         Assert.True(Constants.clearmenu);
         Assert.Equal(after, Prefs.GetInt("unlocklevels"));
         Assert.Equal(score + AwardShown(), Prefs.GetInt("score"));
-        Assert.Equal(timer.totaltime, Prefs.GetString("totaltime"));
+        // Saved at the line from the clock's text as last shown: the frame that reached it, or the one before.
+        float saved = ClockSeconds(Prefs.GetString("totaltime")), shown = ClockSeconds(atTheLine);
+        Assert.InRange(shown - saved, 0f, 1f / 60f + 0.011f);
     }
 
     [Theory]
