@@ -92,7 +92,36 @@ public sealed class UiSystem
             if (c.Modal) inputFloor = order.Count;
             Walk(c, c.Transform, root);
         }
+        LeaveOutCovered();
         FindTopScreen(root);
+    }
+
+    /// <summary>
+    /// What the pointer cannot reach the keys cannot either: a focusable widget whose middle lies under a pointer
+    /// target painted after it on the same canvas (a panel opened over a row of buttons) takes no focus while it is
+    /// covered. A widget's own children, painted after it, never cover it.
+    /// </summary>
+    void LeaveOutCovered()
+    {
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (!orderNavigable[i]) continue;
+            var middle = orderRects[i].Center;
+            var own = order[i].Transform;
+            for (int j = order.Count - 1; j > i; j--)
+            {
+                if (orderCanvases[j] != orderCanvases[i] || !order[j].IsPointerTarget || !orderRects[j].Contains(middle)) continue;
+                if (!IsUnder(order[j].Transform, own)) orderNavigable[i] = false;
+                break;
+            }
+        }
+    }
+
+    static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     /// <summary>

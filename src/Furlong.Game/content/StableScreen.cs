@@ -178,6 +178,8 @@ public static class StableScreen
     {
         // Low along the bottom, so the horse stays in view while it is upgraded.
         var panel = UiFactory.Panel(t, "upgradepanel", new Vector2(1000, 250), new Vector2(0, -20), Bottom);
+        // Solid: it lies over the price and buy row of a horse not yet owned.
+        panel.Color = UiStyle.Navy;
         var p = panel.Transform;
         var title = UiFactory.Label(p, "Title", "UPGRADES", UiStyle.ButtonTextSize, new Vector2(400, 44), new Vector2(0, 10), Top);
         title.Color = UiStyle.Gold;
@@ -244,6 +246,8 @@ public static class StableScreen
     {
         float w = Math.Max(560, skins.Count * 100 + 80);
         var panel = UiFactory.Panel(t, name, new Vector2(w, 220), new Vector2(0, -24), Bottom);
+        // Solid, as the upgrade panel: it lies over the price and buy row of a horse not yet owned.
+        panel.Color = UiStyle.Navy;
         var p = panel.Transform;
         var head = UiFactory.Label(p, "Title", title, UiStyle.ButtonTextSize, new Vector2(w - 40, 44), new Vector2(0, 12), Top);
         head.Color = UiStyle.Gold;

@@ -247,4 +247,31 @@ public sealed class FocusNavigationTests : IDisposable
         Tap(Key.Up);
         Assert.Equal("Resume", host.Ui.Focused?.Name);
     }
+
+    /// <summary>A screen whose row of buttons a panel opens over (the stable's buy row under its upgrade panel):
+    /// while the panel covers it the row takes no focus, as the pointer cannot reach it; once the panel closes it
+    /// does again.</summary>
+    [Fact]
+    public void A_button_a_panel_lies_over_takes_no_focus_until_the_panel_goes()
+    {
+        var screen = UiFactory.Canvas("Stable", 10).Transform;
+        MakeButton(screen, "Buy", 0, 300).IsDefault = true;
+        var panel = UiFactory.Panel(screen, "Upgrades", new Vector2(900, 300), new Vector2(0, 150), new Vector2(0.5f, 0f));
+        panel.BlocksPointer = true;
+        var first = MakeButton(panel.Transform, "Stamina", -250, 200);
+        first.IsDefault = true;
+        MakeButton(panel.Transform, "Power", 250, 200);
+        Step();
+
+        Assert.Equal("Stamina", host.Ui.Focused?.Name);
+        Tap(Key.Right);
+        Assert.Equal("Power", host.Ui.Focused?.Name);
+        foreach (var k in new[] { Key.Up, Key.Left, Key.Down, Key.Left }) Tap(k);
+        Assert.NotEqual("Buy", host.Ui.Focused?.Name);
+
+        panel.GameObject.SetActive(false);
+        Step();
+        Assert.Equal("Buy", host.Ui.Focused?.Name);
+        Assert.Empty(clicks);
+    }
 }
