@@ -142,7 +142,9 @@ public static class MenuScene
         var roofObj = Visual(barn, "Roof", roofMesh.Build("barn roof"), Vector3.Zero, Vector3.One, roof);
         roofObj.Transform.Rotation = Quaternion.Identity;
         Visual(barn, "RoofRidge", Primitives.Box, new Vector3(0f, 5.1f, 5.4f), new Vector3(21.4f, 1.2f, 0.3f), roof);
-        Visual(barn, "Sign", Primitives.Box, new Vector3(0f, 4.25f, 2.82f), new Vector3(3.2f, 0.5f, 0.06f), p.Gold);
+        // The barn's board: navy in a gold frame, so the gold title written over it on the stable screen reads.
+        Visual(barn, "SignFrame", Primitives.Box, new Vector3(0f, 4.25f, 2.84f), new Vector3(3.36f, 0.62f, 0.06f), p.Gold);
+        Visual(barn, "Sign", Primitives.Box, new Vector3(0f, 4.25f, 2.8f), new Vector3(3.2f, 0.5f, 0.06f), new Material("sign", UiStyle.Navy));
 
         var ground = new GameObject("Ground") { Tag = "Ground" };
         for (int h = 0; h < HorseX.Length; h++)
