@@ -52,8 +52,8 @@ public static class StableScreen
         BuildPrice(s, t);
         BuildMainButtons(s, t);
         BuildUpgradePanel(s, t);
-        s.Horsepanel = SkinPanel(t, "Horsepanel", "HORSE SKINS", "HorseTexture", s.horsematerial, s.HorseTexture, "DisableHorseTexture", s.DisableHorseTexture);
-        s.Jockeypanel = SkinPanel(t, "Jockeypanel", "JOCKEY SILKS", "JockeyTexture", s.JockeyMaterial, s.JockeyTexture, "DisableJockeyTexture", s.DisableJockeyTexture);
+        s.Horsepanel = SkinPanel(t, "Horsepanel", "HORSE SKINS", "HorseTexture", s.horsematerial, s.HorseTexture, PrefKeys.HorseJockeyMaterial, "DisableHorseTexture", s.DisableHorseTexture);
+        s.Jockeypanel = SkinPanel(t, "Jockeypanel", "JOCKEY SILKS", "JockeyTexture", s.JockeyMaterial, s.JockeyTexture, PrefKeys.JockeyMaterial, "DisableJockeyTexture", s.DisableJockeyTexture);
         s.upgradepanel!.SetActive(false);
         s.Horsepanel.SetActive(false);
         s.Jockeypanel.SetActive(false);
@@ -242,7 +242,7 @@ public static class StableScreen
     // ---- skins --------------------------------------------------------------------------------------------------
 
     static GameObject SkinPanel(Transform t, string name, string title, string handler, List<Material> skins, Action<int> choose,
-        string closeName, Action close)
+        IntPref worn, string closeName, Action close)
     {
         float w = Math.Max(560, skins.Count * 100 + 80);
         var panel = UiFactory.Panel(t, name, new Vector2(w, 220), new Vector2(0, -24), Bottom);
@@ -251,15 +251,22 @@ public static class StableScreen
         var p = panel.Transform;
         var head = UiFactory.Label(p, "Title", title, UiStyle.ButtonTextSize, new Vector2(w - 40, 44), new Vector2(0, 12), Top);
         head.Color = UiStyle.Gold;
+        var marks = panel.GameObject.AddComponent<SkinMarks>();
+        marks.Worn = worn;
         for (int i = 0; i < skins.Count; i++)
         {
             int mat = i + 1;
             float x = (i - (skins.Count - 1) / 2f) * 100;
             var b = FrontUi.Button(p, handler + mat, "", new Vector2(80, 80), new Vector2(x, -10), Centre, () => choose(mat), skins[i].Color);
             b.CornerRadius = 40;
-            b.IsDefault = i == 0; // the focus opens on the first skin
+            b.IsDefault = i == 0; // the focus opens on the skin worn, the first when none is
             if (skins[i].Pattern != SurfacePattern.None)
                 UiFactory.Icon(b.Transform, "Pattern", Sprites.Pip, 34, default, Centre, skins[i].PatternColor);
+            // The tick of the skin worn: navy on a gold disk, which reads on light and dark swatches alike.
+            var tick = UiFactory.Icon(b.Transform, "Worn", Sprites.Pip, 32, new Vector2(6, -6), TopRight, UiStyle.Gold);
+            UiFactory.Icon(tick.Transform, "Tick", Sprites.Check, 20, default, Centre, UiStyle.Navy);
+            tick.GameObject.SetActive(false);
+            marks.Add(b, tick.GameObject);
         }
         FrontUi.Button(p, closeName, "DONE", new Vector2(200, 56), new Vector2(0, -14), Bottom, close, FrontUi.Go).IsBack = true;
         return panel.GameObject;
@@ -276,5 +283,40 @@ public static class StableScreen
         FrontUi.Button(p, closeName, "CLOSE", new Vector2(220, 64), new Vector2(125, -26), Bottom, close, FrontUi.Back).IsBack = true;
         o.SetActive(false);
         return o;
+    }
+}
+
+/// <summary>
+/// A skin panel's swatches: the one worn (its saved choice, 1-based) carries a tick, and the keyboard focus opens on
+/// it. A saved choice out of the swatches' range marks none and the focus opens on the first.
+/// </summary>
+public sealed class SkinMarks : Behaviour
+{
+    readonly List<(Button Swatch, GameObject Tick)> swatches = new();
+    int marked = -1;
+
+    public IntPref? Worn { get; set; }
+
+    public void Add(Button swatch, GameObject tick) => swatches.Add((swatch, tick));
+
+    int WornIndex()
+    {
+        int worn = (Worn?.Get() ?? 0) - 1;
+        return worn >= 0 && worn < swatches.Count ? worn : -1;
+    }
+
+    protected override void OnEnable()
+    {
+        int worn = WornIndex();
+        for (int i = 0; i < swatches.Count; i++) swatches[i].Swatch.IsDefault = i == (worn >= 0 ? worn : 0);
+        marked = -2;
+    }
+
+    protected override void LateUpdate()
+    {
+        int worn = WornIndex();
+        if (worn == marked) return;
+        marked = worn;
+        for (int i = 0; i < swatches.Count; i++) swatches[i].Tick.SetActive(i == worn);
     }
 }

@@ -170,6 +170,26 @@ public class StableTests
         Assert.Equal(1, PrefKeys.currenthorse.Get());
     }
 
+    [Theory]
+    // The skin saved before the panel opens, and the swatch the focus opens on.
+    [InlineData(3, "HorseTexture3")]
+    [InlineData(0, "HorseTexture1")]
+    [InlineData(42, "HorseTexture1")]   // a saved skin out of range marks none
+    public void The_skin_panel_ticks_the_skin_worn_and_opens_on_it(int worn, string opensOn)
+    {
+        using var f = OpenStable(() => PrefKeys.HorseJockeyMaterial.Set(worn));
+        f.Tap("EnableHorseTexture");
+        Assert.Equal(opensOn, f.Host.Ui.Focused?.GameObject.Name);
+        Assert.Equal(worn is >= 1 and <= 8 ? new[] { opensOn } : Array.Empty<string>(), Ticked());
+
+        f.Tap("HorseTexture5");
+        Assert.Equal(new[] { "HorseTexture5" }, Ticked());
+    }
+
+    static string[] Ticked() =>
+        GameHost.Current.AllObjects.Where(o => o.Name == "Worn" && o.ActiveInHierarchy && o.Transform.Parent!.GameObject.Name.StartsWith("HorseTexture"))
+            .Select(o => o.Transform.Parent!.GameObject.Name).ToArray();
+
     [Fact]
     public void A_panel_opened_from_the_keyboard_gives_the_focus_back_to_its_button_when_it_closes()
     {
