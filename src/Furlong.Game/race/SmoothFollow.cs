@@ -47,9 +47,16 @@ public sealed class SmoothFollow : Behaviour
         if (mode != GameModes.Stunt) return;
         target ??= GameObject.FindWithTag("myhorse")?.Transform;
         if (target == null) return;
-        float rad = (target.Heading + myrotation) * MathX.Deg2Rad;
-        Transform.Position = target.Position - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * distance;
-        Transform.LookAt(target.Position);
+        PlaceBehind(target.Position, target.Heading + myrotation);
+    }
+
+    /// <summary>Stands the camera <see cref="distance"/> back from <paramref name="aim"/> along the heading, looking
+    /// at it.</summary>
+    void PlaceBehind(Vector3 aim, float heading)
+    {
+        float rad = heading * MathX.Deg2Rad;
+        Transform.Position = aim - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * distance;
+        Transform.LookAt(aim);
     }
 
     protected override void LateUpdate()
@@ -82,9 +89,7 @@ public sealed class SmoothFollow : Behaviour
         float k = rotationDamping * Time.DeltaTime;
         float a1 = MathX.LerpAngle(current, wanted, k);
         float a2 = MathX.LerpAngle(a1, current, k);
-        float rad = a2 * MathX.Deg2Rad;
-        me.Position = aim - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * distance;
-        me.LookAt(aim);
+        PlaceBehind(aim, a2);
     }
 
     void OpeningFlight()
